@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Vantor.Primitives;
+
+/// <summary>Two hardware singles, for presentation. The simulation only ever copies their bits.</summary>
+public struct NativeVector2(float x, float y)
+{
+    /// <summary>The x component.</summary>
+    public float x = x;
+
+    /// <summary>The y component.</summary>
+    public float y = y;
+
+    /// <summary>The same components as the runtime's vector.</summary>
+    public static implicit operator Vector2(NativeVector2 v) => new(v.x, v.y);
+
+    /// <summary>The same components as the runtime's vector.</summary>
+    public static implicit operator NativeVector2(Vector2 v) => new(v.X, v.Y);
+}
