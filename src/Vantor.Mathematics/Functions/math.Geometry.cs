@@ -1,0 +1,38 @@
+namespace Vantor.Mathematics;
+
+public static partial class math
+{
+    /// <summary>The unit vector along +x.</summary>
+    public static float3 right() => new(sfloat.One, sfloat.Zero, sfloat.Zero);
+
+    /// <summary>The unit vector along -x; its zeros are +0.</summary>
+    public static float3 left() => new(sfloat.MinusOne, sfloat.Zero, sfloat.Zero);
+
+    /// <summary>The unit vector along +y.</summary>
+    public static float3 up() => new(sfloat.Zero, sfloat.One, sfloat.Zero);
+
+    /// <summary>The unit vector along -y; its zeros are +0.</summary>
+    public static float3 down() => new(sfloat.Zero, sfloat.MinusOne, sfloat.Zero);
+
+    /// <summary>The unit vector along +z.</summary>
+    public static float3 forward() => new(sfloat.Zero, sfloat.Zero, sfloat.One);
+
+    /// <summary>The unit vector along -z; its zeros are +0.</summary>
+    public static float3 back() => new(sfloat.Zero, sfloat.Zero, sfloat.MinusOne);
+
+    /// <summary>The square.</summary>
+    public static sfloat lengthsq(sfloat x) => x * x;
+
+    /// <summary>The magnitude; no square root is taken.</summary>
+    public static sfloat length(sfloat x) => abs(x);
+
+    /// <summary>The square of y - x.</summary>
+    public static sfloat distancesq(sfloat x, sfloat y) => lengthsq(y - x);
+
+    /// <summary>The magnitude of y - x.</summary>
+    public static sfloat distance(sfloat x, sfloat y) => length(y - x);
+
+    /// <summary>The cross product. Exchanging the arguments does not negate it bit for bit.</summary>
+    public static float3 cross(in float3 x, in float3 y) =>
+        new(x.y * y.z - x.z * y.y, x.z * y.x - x.x * y.z, x.x * y.y - x.y * y.x);
+}
