@@ -16,4 +16,19 @@ public struct NativeVector2(float x, float y)
 
     /// <summary>The same components as the runtime's vector.</summary>
     public static implicit operator NativeVector2(Vector2 v) => new(v.X, v.Y);
+
+    /// <summary>The componentwise sum.</summary>
+    public static NativeVector2 operator +(NativeVector2 a, NativeVector2 b) => new(a.x + b.x, a.y + b.y);
+
+    /// <summary>The componentwise difference.</summary>
+    public static NativeVector2 operator -(NativeVector2 a, NativeVector2 b) => new(a.x - b.x, a.y - b.y);
+
+    /// <summary>The componentwise product.</summary>
+    public static NativeVector2 operator *(NativeVector2 a, NativeVector2 b) => new(a.x * b.x, a.y * b.y);
+
+    /// <summary>The scaled vector.</summary>
+    public static NativeVector2 operator *(NativeVector2 v, float factor) => new(v.x * factor, v.y * factor);
+
+    /// <inheritdoc />
+    public override readonly string ToString() => FormattableString.Invariant($"({x}, {y})");
 }
