@@ -40,6 +40,11 @@ public sealed class MathematicsGenerator : IIncrementalGenerator
             output.AddSource($"math.{shape}.g.cs", math.ToSource());
         }
 
+        foreach (var owner in EulerOverloads.Owners)
+        {
+            output.AddSource($"{owner}.Euler.g.cs", EulerOverloads.Write(owner));
+        }
+
         var shared = new TypeWriter("public static partial class math");
         Hashes.WriteCombiner(shared);
         output.AddSource("math.g.cs", shared.ToSource());
