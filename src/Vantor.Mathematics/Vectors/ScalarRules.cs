@@ -26,7 +26,7 @@ internal static class ScalarRules
     [MethodImpl(AggressiveInlining)]
     public static bool Truth(sfloat value) => !value.IsZero();
 
-    /// <summary>Truncates toward zero. A zero divisor gives 0, and the most negative value over -1 wraps to itself.</summary>
+    /// <summary>Truncates toward zero. A zero divisor gives 0; the most negative value over -1 wraps.</summary>
     [MethodImpl(AggressiveInlining)]
     public static int Quotient(int dividend, int divisor) => divisor switch
     {

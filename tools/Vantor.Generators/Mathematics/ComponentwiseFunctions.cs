@@ -2,7 +2,7 @@ using static Vantor.Generators.Mathematics.Element;
 
 namespace Vantor.Generators.Mathematics;
 
-/// <summary>The vector overloads that call a hand-written scalar function of <c>math</c> once for each component.</summary>
+/// <summary>The vector overloads that call a hand-written scalar function once for each component.</summary>
 internal static class ComponentwiseFunctions
 {
     private static readonly Family[] Families =
@@ -66,7 +66,8 @@ internal static class ComponentwiseFunctions
 
     /// <summary>Functions that share their parameter names and the kinds they exist for.</summary>
     /// <param name="result">The kind of the result, where it is not that of the arguments.</param>
-    private sealed class Family(string names, string parameters, Element[] kinds, Element? result = null, bool inline = true)
+    private sealed class Family(
+        string names, string parameters, Element[] kinds, Element? result = null, bool inline = true)
     {
         public string[] Names => names.Split(' ');
 

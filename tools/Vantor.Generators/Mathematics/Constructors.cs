@@ -12,7 +12,8 @@ internal static class Constructors
             type.Method(constructor.Doc, $"public {signature}", constructor.Statements.Join("\n"));
             if (!Omissions.Include($"math.{signature}"))
             {
-                math.Function(constructor.Doc, shape, signature, $"new({constructor.Parameters.Join(", ", p => p.Name)})");
+                var arguments = constructor.Parameters.Join(", ", p => p.Name);
+                math.Function(constructor.Doc, shape, signature, $"new({arguments})");
             }
         }
     }
@@ -32,16 +33,15 @@ internal static class Constructors
             columns.Select(column => $"c{column} = new({rows.Join(", ", row => $"m{row}{column}")});"));
     }
 
-    /// <summary>One constructor for each way to cut the components into runs: (x, y, z), (x, yz), (xy, z), (xyz).</summary>
+    /// <summary>One for each way to cut the components into runs: (x, y, z), (x, yz), (xy, z), (xyz).</summary>
     private static IEnumerable<Constructor> FromPieces(Shape vector) =>
         from runs in Cuts(vector.Parts.Join(""))
         let pieces = runs.Select(run => (Type: new Shape(vector.Element, run.Length), Name: run))
+        let values = pieces.SelectMany(piece => piece.Type.Parts.Select(part => piece.Type.PartOf(piece.Name, part)))
         select new Constructor(
             "From the components of the arguments, in order.",
             pieces,
-            from piece in pieces
-            from copy in piece.Name.Zip(piece.Type.Parts, (to, part) => (To: to, From: piece.Type.PartOf(piece.Name, part)))
-            select $"this.{copy.To} = {vector.Element.Read(copy.From)};");
+            vector.Parts.Zip(values, (part, value) => $"this.{part} = {vector.Element.Read(value)};"));
 
     private static IEnumerable<IEnumerable<string>> Cuts(string letters) => letters.Length == 0
         ? [[]]

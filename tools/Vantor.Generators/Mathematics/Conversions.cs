@@ -28,7 +28,7 @@ internal static class Conversions
     /// <summary>The matrices that take a single <c>sfloat</c> by the rule for <c>int</c>, without saturating.</summary>
     private static readonly string[] WrapFloatScalar = ["uint2x2", "uint2x4"];
 
-    /// <summary>A type is built from its own scalar; a numeric one also from each other kind, scalar or same-shaped.</summary>
+    /// <summary>Its own scalar and, for a numeric type, every other kind as a scalar and in the same shape.</summary>
     public static IEnumerable<Shape> Sources(Shape target) =>
         All.Where(kind => kind != target.Element && target.Element.IsNumber)
             .SelectMany(kind => new[] { new Shape(kind), target.With(kind) })
@@ -42,7 +42,7 @@ internal static class Conversions
     }
 
     public static string Describe(Shape source, Shape target) =>
-        $"{(source.IsScalar ? "One value in every element." : "Element by element.")} {RuleFor(source, target).Doc}".Trim();
+        $"{(source.IsScalar ? "Fills every element." : "Element by element.")} {RuleFor(source, target).Doc}".Trim();
 
     public static void Write(Shape target, TypeWriter type)
     {

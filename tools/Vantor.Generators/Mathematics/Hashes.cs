@@ -13,12 +13,13 @@ internal static class Hashes
         var primes = HashPrimes.For(shape);
         string Addend() => shape.Element.IsNumber ? $" + {primes.Next()}" : "";
 
+        var inline = shape.IsVector;
         var narrow = $"csum({Lanes(shape, primes)}){Addend()}";
-        math.Function($"A 32-bit hash. {Caveat}", "uint", $"hash({shape.In} v)", narrow, inline: shape.IsVector);
+        math.Function($"A 32-bit hash. {Caveat}", "uint", $"hash({shape.In} v)", narrow, inline);
 
         var wide = $"{Lanes(shape, primes)}{Addend()}";
         var result = shape.Column.With(Element.UInt);
-        math.Function($"One hash for each row. {Caveat}", result, $"hashwide({shape.In} v)", wide, inline: shape.IsVector);
+        math.Function($"One hash for each row. {Caveat}", result, $"hashwide({shape.In} v)", wide, inline);
     }
 
     public static void WriteCombiner(TypeWriter math) => math.Member(

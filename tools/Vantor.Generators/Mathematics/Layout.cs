@@ -62,22 +62,26 @@ internal static class Layout
             }
             """);
 
-    private static void WriteComponentIndexer(Shape vector, TypeWriter type) =>
+    private static void WriteComponentIndexer(Shape vector, TypeWriter type)
+    {
+        var component = $"MemoryMarshal.CreateReadOnlySpan(in x, {vector.Rows})[index]";
         type.Member("The component at an index, x being 0. An index out of range throws.", $$"""
             public {{vector.Scalar}} this[int index]
             {
                 {{TypeWriter.Inline}}
-                readonly get => {{vector.Element.Read($"MemoryMarshal.CreateReadOnlySpan(in x, {vector.Rows})[index]")}};
+                readonly get => {{vector.Element.Read(component)}};
                 {{TypeWriter.Inline}}
                 set => MemoryMarshal.CreateSpan(ref x, {{vector.Rows}})[index] = {{vector.Element.Read("value")}};
             }
             """);
+    }
 
     private static void WriteDebuggerView(Shape vector, TypeWriter type)
     {
-        var fields = vector.Parts.Join("\n", part => $"public {vector.Scalar} {part} = {vector.Element.Read($"v.{part}")};");
+        string Field(string part) => $"public {vector.Scalar} {part} = {vector.Element.Read($"v.{part}")};";
+
         type.Member(
             "Shows a debugger the components without the swizzles.",
-            $"internal sealed class DebuggerProxy({vector} v)\n{TypeWriter.Block(fields)}");
+            $"internal sealed class DebuggerProxy({vector} v)\n{TypeWriter.Block(vector.Parts.Join("\n", Field))}");
     }
 }

@@ -11,13 +11,14 @@ namespace Vantor.Generators.Mathematics;
 public sealed class MathematicsGenerator : IIncrementalGenerator
 {
     private const string TargetAssembly = "Vantor.Mathematics";
+    private const string MathDeclaration = "public static partial class math";
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
-        var isTarget = context.CompilationProvider.Select((compilation, _) => compilation.AssemblyName == TargetAssembly);
-        context.RegisterSourceOutput(isTarget, (output, wanted) =>
+        var assemblyName = context.CompilationProvider.Select((compilation, _) => compilation.AssemblyName);
+        context.RegisterSourceOutput(assemblyName, (output, name) =>
         {
-            if (wanted)
+            if (name == TargetAssembly)
             {
                 WriteAll(output);
             }
@@ -29,7 +30,7 @@ public sealed class MathematicsGenerator : IIncrementalGenerator
         foreach (var shape in Shape.VectorsAndMatrices)
         {
             var type = new TypeWriter(Layout.Declaration(shape));
-            var math = new TypeWriter("public static partial class math");
+            var math = new TypeWriter(MathDeclaration);
             WriteCommonMembers(shape, type, math);
             if (shape.IsVector)
             {
@@ -45,7 +46,7 @@ public sealed class MathematicsGenerator : IIncrementalGenerator
             output.AddSource($"{owner}.Euler.g.cs", EulerOverloads.Write(owner));
         }
 
-        var shared = new TypeWriter("public static partial class math");
+        var shared = new TypeWriter(MathDeclaration);
         Hashes.WriteCombiner(shared);
         output.AddSource("math.g.cs", shared.ToSource());
     }

@@ -39,7 +39,7 @@ internal static class ObjectMembers
         ? $"{part}.Equals(rhs.{part})"
         : $"{shape.Element.Read(part)} == {shape.Element.Read($"rhs.{part}")}";
 
-    /// <summary>An interpolated string that reads like <c>float2x2(1f, 2f,  3f, 4f)</c>: two blanks part the rows.</summary>
+    /// <summary>An interpolated string that gives <c>float2x2(1f, 2f,  3f, 4f)</c>: two blanks between rows.</summary>
     private static string Template(Shape shape, Func<string, string> value)
     {
         var suffix = shape.Element == Element.Float ? "f" : "";

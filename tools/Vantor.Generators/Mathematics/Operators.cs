@@ -2,7 +2,7 @@ using static Vantor.Generators.Mathematics.Element;
 
 namespace Vantor.Generators.Mathematics;
 
-/// <summary>The operators. A vector applies a rule to each component, a matrix its columns' operator to each column.</summary>
+/// <summary>The operators. A vector applies a rule to each component; a matrix leaves it to its columns.</summary>
 internal static class Operators
 {
     private const string Ordering = "Orders each pair of elements; false beside a NaN.";

@@ -33,7 +33,7 @@ internal sealed class Shape(Element element, int rows = 1, int columns = 1)
         : IsVector ? $"{element.Prefix}{rows}"
         : element.Scalar;
 
-    /// <summary>The type as a parameter. The larger float types go by reference, which saves the hot paths a copy.</summary>
+    /// <summary>The type as a parameter. The larger float types go by reference: hot paths save a copy.</summary>
     public string In => element == Element.Float && rows * columns > 2 ? $"in {Name}" : Name;
 
     public Shape Scalar => new(element);
@@ -46,7 +46,7 @@ internal sealed class Shape(Element element, int rows = 1, int columns = 1)
     /// <summary>The names of the fields, in memory order.</summary>
     public string[] Parts => [.. IsMatrix ? ColumnNames.Take(columns) : ComponentNames.Take(rows)];
 
-    /// <summary>The path to each element, row by row: <c>c0.x</c>, <c>c1.x</c> and so on. A vector is one row here.</summary>
+    /// <summary>The path to each element (<c>c0.x</c>), row by row. A vector counts as one row.</summary>
     public IEnumerable<IEnumerable<string>> ElementsByRow =>
         IsMatrix ? Column.Parts.Select(row => Parts.Select(column => $"{column}.{row}")) : [Parts];
 

@@ -33,9 +33,10 @@ internal static class Shuffles
             let code = $"ShuffleComponent.{source.Side}{part.ToUpperInvariant()}"
             select $"{code} => {vector.Element.Read($"{source.Vector}.{part}")},";
         var failure = $"_ => throw InvalidShuffle({(vector.Name == TerseSource ? "" : "component")}),";
+        var parameters = $"{vector} a, {vector} b, ShuffleComponent component";
         math.Method(
             "The component that one code names.",
-            $"internal static {vector.Scalar} select_shuffle_component({vector} a, {vector} b, ShuffleComponent component)",
+            $"internal static {vector.Scalar} select_shuffle_component({parameters})",
             $"component switch\n{TypeWriter.Block(arms.Append(failure).Join("\n"))}");
     }
 }

@@ -23,7 +23,8 @@ internal sealed class TypeWriter(string declaration)
 
     private readonly StringBuilder _members = new();
 
-    /// <summary>Adds a member given in full. <paramref name="doc"/> is a summary, or a whole documentation tag.</summary>
+    /// <summary>Adds a member given in full.</summary>
+    /// <param name="doc">The text of its summary, or an <c>inheritdoc</c> tag.</param>
     public void Member(string doc, string code)
     {
         var tag = doc.StartsWith("<inheritdoc", StringComparison.Ordinal) ? doc : $"<summary>{doc}</summary>";
