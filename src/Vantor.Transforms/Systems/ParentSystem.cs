@@ -1,0 +1,175 @@
+using Vantor.Entities;
+
+namespace Vantor.Transforms;
+
+/// <summary>
+/// Keeps each parent's <see cref="Child"/> buffer in step with the <see cref="Parent"/> components, and cleans up
+/// after destroyed parents and children. It works on the calling thread, so children join a buffer in the store's
+/// order.
+/// </summary>
+public abstract class ParentSystem : EntitySystem
+{
+    private readonly GrowableList<Link> _links = new();
+
+    private EntityQuery m_NewParentsGroup = null!;
+    private EntityQuery m_RemovedParentsGroup = null!;
+    private EntityQuery m_ExistingParentsGroup = null!;
+    private EntityQuery m_DeletedParentsGroup = null!;
+
+    /// <inheritdoc/>
+    protected override void OnCreate()
+    {
+        EntityFilter filter = new EntityFilter().RespectWriteGroups();
+        EntityFilter children = filter.Reads<Parent>().Reads<LocalToWorld>().Reads<LocalToParent>();
+        m_NewParentsGroup = CreateQuery(children.Without<PreviousParent>());
+        m_RemovedParentsGroup = CreateQuery(filter.Writes<PreviousParent>().Without<Parent>());
+        m_ExistingParentsGroup = CreateQuery(children.Writes<PreviousParent>().WhereChanged<Parent>());
+        m_DeletedParentsGroup = CreateQuery(filter.Writes<Child>().Without<LocalToWorld>());
+    }
+
+    /// <exception cref="InvalidOperationException">
+    /// A parent no longer lists its child. The next update carries on with the other children.
+    /// </exception>
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        Dependency.Complete();
+        UpdateDeletedParents();
+        UpdateRemoveParents();
+        UpdateNewParents();
+        UpdateChangeParents();
+    }
+
+    private static int FindChildIndex(ReadOnlySpan<Child> children, Entity child)
+    {
+        for (int index = 0; index < children.Length; index++)
+        {
+            if (children[index].Value == child)
+            {
+                return index;
+            }
+        }
+
+        throw new InvalidOperationException("Child entity not in parent");
+    }
+
+    private void UpdateDeletedParents()
+    {
+        foreach ((Entity child, Entity parent) in GatherChildEntities())
+        {
+            if (Store.Has<Parent>(child) && Store.Get<Parent>(child).Value != parent)
+            {
+                // It was given another parent in time, and joins that one as a new child.
+                Store.Remove<PreviousParent>(child);
+            }
+            else
+            {
+                Detach(child);
+            }
+        }
+
+        m_DeletedParentsGroup.RemoveFromAll<Child>();
+    }
+
+    private void UpdateRemoveParents()
+    {
+        foreach (Entity child in m_RemovedParentsGroup.Snapshot())
+        {
+            Entity parent = Store.Get<PreviousParent>(child).Value;
+            Store.Remove<PreviousParent>(child);
+            RemoveChildFromParent(child, parent);
+        }
+    }
+
+    // The move to another chunk makes Parent count as changed, so the next pass picks these children up.
+    private void UpdateNewParents() => m_NewParentsGroup.AddToAll<PreviousParent>();
+
+    private void UpdateChangeParents()
+    {
+        foreach ((Entity child, Entity parent) in GatherChangedParents())
+        {
+            Entity previous = Store.Get<PreviousParent>(child).Value;
+            Attach(child, parent);
+            if (previous != Entity.Null)
+            {
+                // Unlike a parent that loses its last child for good, this one keeps its empty buffer.
+                Unlist(child, previous);
+            }
+        }
+    }
+
+    private ReadOnlySpan<Link> GatherChildEntities()
+    {
+        _links.Clear();
+        foreach (Entity parent in m_DeletedParentsGroup.Snapshot())
+        {
+            foreach (Child child in Store.GetBuffer<Child>(parent))
+            {
+                _links.Add(new Link(child.Value, parent));
+            }
+        }
+
+        return _links.AsSpan();
+    }
+
+    private ReadOnlySpan<Link> GatherChangedParents()
+    {
+        _links.Clear();
+        foreach (Chunk chunk in m_ExistingParentsGroup)
+        {
+            ReadOnlySpan<Parent> parents = chunk.Read<Parent>();
+            ReadOnlySpan<PreviousParent> previous = chunk.Read<PreviousParent>();
+            for (int row = 0; row < chunk.Count; row++)
+            {
+                if (parents[row].Value != previous[row].Value)
+                {
+                    _links.Add(new Link(chunk.Entities[row], parents[row].Value));
+                }
+            }
+        }
+
+        return _links.AsSpan();
+    }
+
+    private void Attach(Entity child, Entity parent)
+    {
+        Store.Edit<PreviousParent>(child).Value = parent;
+        if (Store.Exists(parent))
+        {
+            Store.Add<Child>(parent);
+            Store.EditBuffer<Child>(parent).Add(new Child { Value = child });
+        }
+        else if (parent != Entity.Null)
+        {
+            // The parent was destroyed before it could list the child, which fares like those it had listed.
+            Detach(child);
+        }
+    }
+
+    private void Detach(Entity child)
+    {
+        Store.Remove<Parent>(child);
+        Store.Remove<PreviousParent>(child);
+        Store.Remove<LocalToParent>(child);
+    }
+
+    private void RemoveChildFromParent(Entity child, Entity parent)
+    {
+        if (Store.Has<Child>(parent))
+        {
+            Unlist(child, parent);
+            if (Store.GetBuffer<Child>(parent).IsEmpty)
+            {
+                Store.Remove<Child>(parent);
+            }
+        }
+    }
+
+    private void Unlist(Entity child, Entity parent)
+    {
+        int index = FindChildIndex(Store.Has<Child>(parent) ? Store.GetBuffer<Child>(parent) : default, child);
+        Store.EditBuffer<Child>(parent).RemoveAt(index);
+    }
+
+    private readonly record struct Link(Entity Child, Entity Parent);
+}
