@@ -31,8 +31,4 @@ public static partial class math
 
     /// <summary>The magnitude of y - x.</summary>
     public static sfloat distance(sfloat x, sfloat y) => length(y - x);
-
-    /// <summary>The cross product. Exchanging the arguments does not negate it bit for bit.</summary>
-    public static float3 cross(in float3 x, in float3 y) =>
-        new(x.y * y.z - x.z * y.y, x.z * y.x - x.x * y.z, x.x * y.y - x.y * y.x);
 }

@@ -44,23 +44,8 @@ public static partial class math
     public static quaternion normalizesafe(in quaternion q, in quaternion defaultvalue) =>
         normalizesafe(q.value, defaultvalue.value);
 
-    /// <summary>The rotation <paramref name="b"/> followed by <paramref name="a"/>.</summary>
-    public static quaternion mul(in quaternion a, in quaternion b)
-    {
-        float4 mixed = (a.value.xyzx * b.value.wwwx) + (a.value.yzxy * b.value.zxyy);
-        mixed.w *= MinusOne;
-        return ((a.value.w * b.value) + mixed) - (a.value.zxyz * b.value.yzxz);
-    }
-
     /// <summary>A vector rotated by a unit quaternion.</summary>
     public static float3 mul(in quaternion q, in float3 v) => rotate(q, v);
-
-    /// <summary>A vector rotated by a unit quaternion.</summary>
-    public static float3 rotate(in quaternion q, in float3 v)
-    {
-        float3 twist = Two * cross(q.value.xyz, v);
-        return (v + (q.value.w * twist)) + cross(q.value.xyz, twist);
-    }
 
     /// <summary>The z axis rotated by a unit quaternion.</summary>
     public static float3 forward(in quaternion q) => rotate(q, new float3(Zero, Zero, One));

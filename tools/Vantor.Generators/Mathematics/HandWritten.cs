@@ -6,8 +6,13 @@ namespace Vantor.Generators.Mathematics;
 /// </summary>
 internal static class HandWritten
 {
-    /// <summary>Each as it is declared, from its name on: <c>operator +(in float3 lhs, in float3 rhs)</c>.</summary>
+    /// <summary>Each as it is declared, from its name on: <c>dot(in float3 x, in float3 y)</c>.</summary>
     public static readonly HashSet<string> Signatures =
     [
+        "dot(in float3 x, in float3 y)",
+        "dot(in float4 x, in float4 y)",
+        "mul(in float3x3 a, in float3 b)",
+        "mul(in float4x4 a, in float4 b)",
+        "mul(in float4x4 a, in float4x4 b)",
     ];
 }

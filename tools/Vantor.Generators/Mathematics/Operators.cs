@@ -5,13 +5,14 @@ namespace Vantor.Generators.Mathematics;
 /// <summary>The operators. A vector applies a rule to each component; a matrix leaves it to its columns.</summary>
 internal static class Operators
 {
+    private const string Kernel = "[MethodImpl(MethodImplOptions.NoInlining)]";
     private const string Ordering = "Orders each pair of elements; false beside a NaN.";
 
     private static readonly BinaryOperator[] Binary =
     [
-        new("+", Numbers, "Adds element by element."),
-        new("-", Numbers, "Subtracts element by element."),
-        new("*", Numbers, "Multiplies element by element; the product of linear algebra is <c>math.mul</c>."),
+        new("+", Numbers, "Adds element by element.", packed: "Add"),
+        new("-", Numbers, "Subtracts element by element.", packed: "Subtract"),
+        new("*", Numbers, "Multiplies element by element; the matrix product is <c>math.mul</c>.", packed: "Multiply"),
         new("/", [Float], "Divides each element; a scalar divisor is not turned into a reciprocal."),
         new("%", [Float], "The exact remainder of each element, with the sign of the dividend."),
         new("/", Integers, "Divides each element toward zero. Never throws: a zero divisor gives 0.", rule: "Quotient"),
@@ -66,15 +67,23 @@ internal static class Operators
     private static void WriteBinary(BinaryOperator row, Shape shape, Shape left, Shape right, TypeWriter type)
     {
         var result = shape.With(row.Result ?? shape.Element);
-        var body = shape.Build(part => row.Apply(shape, left.PartOf("lhs", part), right.PartOf("rhs", part)));
         var signature = $"operator {row.Symbol}({left.In} lhs, {right.In} rhs)";
+        if (row.Packed is not null && shape.IsVector && shape.Element == Float && shape.Rows > 2)
+        {
+            var bits = $"PackedArithmetic.{row.Packed}(lhs.ToBits(), rhs.ToBits())";
+            type.Member(row.Doc, $"{Kernel}\npublic static {shape} {signature} => {bits}.ToFloat{shape.Rows}();");
+            return;
+        }
+
+        var body = shape.Build(part => row.Apply(shape, left.PartOf("lhs", part), right.PartOf("rhs", part)));
         type.Function(row.Doc, result, signature, body, inline: shape.IsVector && result.Element != Float);
     }
 
     /// <param name="rule">The scalar function to call where the language's own operator would throw.</param>
     /// <param name="result">The kind of the result, where it is not that of the operands.</param>
+    /// <param name="packed">The SIMD function that does the work for three or four floats.</param>
     private sealed class BinaryOperator(
-        string symbol, Element[] kinds, string doc, string? rule = null, Element? result = null)
+        string symbol, Element[] kinds, string doc, string? rule = null, Element? result = null, string? packed = null)
     {
         public string Symbol => symbol;
 
@@ -83,6 +92,8 @@ internal static class Operators
         public string Doc => doc;
 
         public Element? Result => result;
+
+        public string? Packed => packed;
 
         public string Apply(Shape shape, string left, string right) =>
             shape.IsMatrix ? $"{left} {symbol} {right}"

@@ -1,0 +1,4 @@
+namespace Vantor.Benchmarks;
+
+/// <summary>One line of the report.</summary>
+internal readonly record struct Figure(string Name, double Value);

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using static System.Runtime.CompilerServices.MethodImplOptions;
+
+namespace Vantor.Mathematics;
+
+// A kernel runs its formula on Lanes4, and on the ordinary operators when a lane faults. Neither form is inlined:
+// a call costs little beside the work, and the rare form would bloat the common one.
+public static partial class math
+{
+    /// <summary>The products of the components, that of x first in each, summed from the left.</summary>
+    [MethodImpl(NoInlining)]
+    public static sfloat dot(in float3 x, in float3 y)
+    {
+        var products = PackedArithmetic.Multiply(x.ToBits(), y.ToBits()).ToFloat3();
+        return (products.x + products.y) + products.z;
+    }
+
+    /// <inheritdoc cref="dot(in Mathematics.float3, in Mathematics.float3)"/>
+    [MethodImpl(NoInlining)]
+    public static sfloat dot(in float4 x, in float4 y)
+    {
+        var products = PackedArithmetic.Multiply(x.ToBits(), y.ToBits()).ToFloat4();
+        return ((products.x + products.y) + products.z) + products.w;
+    }
+
+    /// <summary>The cross product. Exchanging the arguments does not negate it bit for bit.</summary>
+    [MethodImpl(NoInlining)]
+    public static float3 cross(in float3 x, in float3 y)
+    {
+        if (Lanes4.IsAccelerated && Cross(x.ToLanes(), y.ToLanes()) is { Faults: 0 } result)
+        {
+            return result.Pack().ToFloat3();
+        }
+
+        return GeneralCross(x, y);
+    }
+
+    // Formed one place out of turn, which takes three shuffles instead of four.
+    [MethodImpl(AggressiveInlining)]
+    private static Lanes4 Cross(Lanes4 a, Lanes4 b) =>
+        ((a * b.Shuffle(1, 2, 0, 3)) - (a.Shuffle(1, 2, 0, 3) * b)).Shuffle(1, 2, 0, 3);
+
+    [MethodImpl(NoInlining)]
+    private static float3 GeneralCross(in float3 a, in float3 b) => ((a * b.yzx) - (a.yzx * b)).yzx;
+}
