@@ -14,5 +14,9 @@ internal static class HandWritten
         "mul(in float3x3 a, in float3 b)",
         "mul(in float4x4 a, in float4 b)",
         "mul(in float4x4 a, in float4x4 b)",
+        "min(in float3 x, in float3 y)",
+        "min(in float4 x, in float4 y)",
+        "max(in float3 x, in float3 y)",
+        "max(in float4 x, in float4 y)",
     ];
 }
