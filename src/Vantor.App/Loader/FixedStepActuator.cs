@@ -68,7 +68,9 @@ public class FixedStepActuator
         }
     }
 
-    /// <summary>Makes the next frame count as no time, and forgets having run slowly. For use after a long load.</summary>
+    /// <summary>
+    /// Makes the next frame count as no time, and forgets having run slowly. For use after a long load.
+    /// </summary>
     public void ResetElapsedTime()
     {
         _forceElapsedTimeToZero = true;

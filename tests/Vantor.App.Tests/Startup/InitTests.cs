@@ -1,0 +1,58 @@
+using Vantor.Scenes;
+
+namespace Vantor.App.Tests;
+
+public sealed class InitTests : StartupTest
+{
+    [Fact]
+    public void WakingSetsTheProcessUp()
+    {
+        Launch(AssetPlayMode.Simulation);
+
+        Assert.Equal((60, -1), (Display.TargetFrameRate, Display.SleepTimeout));
+        Assert.Equal((1, 0), (RunOptions.Current.Develop, RunOptions.Current.LogLevel));
+        Assert.Same(MainThreadContext.Instance, SynchronizationContext.Current);
+        Assert.IsType<EngineLogger>(Log.Writer);
+        Assert.StartsWith("SECRET", AnalyticsClient.Settings!.ApiKey);
+        Assert.DoesNotContain(Output[Severity.Message], text => text.Contains("SECRET"));
+    }
+
+    [Theory]
+    [InlineData("EnvironmentConfig", """{"Production": true}""", "lists no environment")]
+    [InlineData("EnvironmentConfig", """{"Environments": [{"Name": "A"}]}""", "no environment to offer")]
+    [InlineData("EnvironmentConfig", """{"Production": true, "Environments": [null]}""", "null")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 7}""", "AssetPlayMode")]
+    [InlineData("EnvironmentConfig", "{", "EnvironmentConfig.json is malformed")]
+    [InlineData("StartupSettings", "{}", "StartupSettings.json is malformed")]
+    [InlineData("monoLanguage", "[", "monoLanguage.json is malformed")]
+    public void ABadResourceIsShownAndLogged(string resource, string json, string message)
+    {
+        WriteResource(resource + ".json", json);
+        Launch();
+        AssertFailure(message);
+    }
+
+    [Fact]
+    public void AMissingResourceOrViewIsShownAndLogged()
+    {
+        Launch(() => Scene.FindFirst<HotfixView>()!.Owner.Destroy());
+        AssertFailure("no start-up view");
+
+        ShippedResources.Folders = [Shop.PathOf("resources")];
+        WriteResource("monoLanguage.json", "{}");
+        Launch();
+        AssertFailure("EnvironmentConfig.json is not in");
+    }
+
+    private void AssertFailure(string message)
+    {
+        RunFrames(10, 0.25f);
+        Assert.Contains(message, ScreenText);
+        Assert.Contains(message, Assert.Single(Output[Severity.Error]));
+        Assert.Null(AssetPackageHelper.Package);
+        Assert.Null(CodeLoader.Instance);
+
+        Tap(Key.Enter);
+        Assert.True(Loop.HasQuit);
+    }
+}
