@@ -1,0 +1,96 @@
+namespace Vantor.Physics;
+
+internal ref partial struct ConvexHullBuilder
+{
+    /// <summary>Cooks the hull of a cloud of points: builds it, measures it, simplifies it and shrinks it.</summary>
+    /// <param name="points">The cloud, in any order and with any repeats.</param>
+    /// <param name="parameters">How much detail may go.</param>
+    /// <param name="maxVertices">The most vertices to keep.</param>
+    /// <param name="maxFaces">The most faces to aim for.</param>
+    /// <param name="maxFaceVertices">The most vertices to aim for in one face.</param>
+    /// <param name="convexRadius">How far the faces moved inward. The mass properties are from before that.</param>
+    public ConvexHullBuilder(
+        scoped ReadOnlySpan<float3> points,
+        ConvexHullGenerationParameters parameters,
+        int maxVertices,
+        int maxFaces,
+        int maxFaceVertices,
+        out sfloat convexRadius)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxVertices);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFaces);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFaceVertices);
+
+        sfloat tolerance = parameters.SimplificationTolerance;
+        this = ConvexHullBuilderStorage.Create(
+            math.max(points.Length, maxVertices), BoxWithOrigin(points), tolerance, IntResolution.High);
+        foreach (float3 point in points)
+        {
+            AddPoint(point);
+        }
+
+        // The vertices and the faces each get half of the tolerance.
+        sfloat halfTolerance = tolerance * Math.Constants.Half;
+        RemoveRedundantVertices();
+        BuildFaceIndices();
+        SimplifyVertices(halfTolerance, maxVertices);
+        BuildFaceIndices();
+        UpdateHullMassProperties();
+
+        convexRadius = sfloat.Zero;
+        if (Dimension == 3)
+        {
+            this = ConvexHullBuilderStorage.Create(VerticesAfterShrinking(), this);
+            convexRadius = SimplifyFacesAndShrink(
+                halfTolerance, parameters.MinimumAngle, parameters.BevelRadius, maxFaces, maxVertices);
+        }
+
+        SimplifyToLimits(tolerance, maxFaces, maxFaceVertices);
+        Compact();
+    }
+
+    private static Aabb BoxWithOrigin(ReadOnlySpan<float3> points)
+    {
+        Aabb box = default;
+        foreach (float3 point in points)
+        {
+            box.Include(point);
+        }
+
+        return box;
+    }
+
+    /// <summary>Moving the faces splits a vertex at which more than three of them meet.</summary>
+    private readonly int VerticesAfterShrinking()
+    {
+        int count = 0;
+        foreach (int vertex in _vertices.Indices)
+        {
+            count += _vertices[vertex].Cardinality - 1;
+        }
+
+        return count;
+    }
+
+    /// <summary>Gives up a fifth of the vertices at a time, until the faces are few and small enough.</summary>
+    private void SimplifyToLimits(sfloat tolerance, int maxFaces, int maxFaceVertices)
+    {
+        // A hull of so few vertices cannot break either limit.
+        int safeCount = math.min(maxFaces / 2, maxFaceVertices);
+        int target = _vertices.PeakCount;
+        while (!IsWithinLimits(maxFaces, maxFaceVertices))
+        {
+            target = (int)(target * 4L / 5);
+            SimplifyVertices(tolerance, math.max(target, safeCount));
+            BuildFaceIndices();
+            if (target <= safeCount)
+            {
+                return;
+            }
+        }
+    }
+
+    private readonly bool IsWithinLimits(int maxFaces, int maxFaceVertices) => NumFaces <= maxFaces && (Dimension == 3
+        ? GetFaceBoundaries().TrueForAll(boundary => boundary.Count <= maxFaceVertices)
+        : _vertices.PeakCount < maxFaceVertices);
+}

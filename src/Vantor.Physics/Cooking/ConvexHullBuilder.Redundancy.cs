@@ -1,0 +1,136 @@
+namespace Vantor.Physics;
+
+internal ref partial struct ConvexHullBuilder
+{
+    private const int FewestSolidVertices = 4;
+
+    /// <summary>Rebuilds a solid hull without the vertices that lie on an edge or a face between their neighbours.</summary>
+    public void RemoveRedundantVertices()
+    {
+        while (Dimension == 3)
+        {
+            bool[] removed = new bool[_vertices.PeakCount];
+            List<Vertex> kept = [];
+            foreach (int vertex in _vertices.Indices)
+            {
+                List<Edge> fan = GetFan(vertex);
+                removed[vertex] = LiesBetweenNeighbours(vertex, fan, removed) || LiesFlat(vertex, fan, removed);
+                if (!removed[vertex])
+                {
+                    kept.Add(_vertices[vertex]);
+                }
+            }
+
+            if (!removed.Contains(true))
+            {
+                return;
+            }
+
+            if (kept.Count < FewestSolidVertices)
+            {
+                Rebuild2D();
+                return;
+            }
+
+            Rebuild(kept);
+        }
+    }
+
+    /// <summary>Flattens the hull onto the plane that fits its vertices best.</summary>
+    public void Rebuild2D()
+    {
+        List<Vertex> vertices = _vertices.ToList();
+        OLSData fit = default;
+        Aabb box = Aabb.Empty;
+        foreach (Vertex vertex in vertices)
+        {
+            fit.Include(vertex.Position, sfloat.One);
+            box.Include(vertex.Position);
+        }
+
+        // The thinnest side of the box is the best guess at the normal.
+        float3 thinness = sfloat.One / math.max(box.Extents, new float3(Math.Constants.Tiny));
+        Plane plane = fit.Solve(thinness, thinness).Plane;
+
+        Rebuild(vertices.ConvertAll(vertex => new Vertex(plane.Projection(vertex.Position), 0)), force2D: true);
+        BuildFaceIndices();
+    }
+
+    private void Rebuild(List<Vertex> vertices, bool force2D = false)
+    {
+        Reset();
+        foreach (Vertex vertex in vertices)
+        {
+            AddPoint(vertex.Position, vertex.UserData, force2D);
+        }
+    }
+
+    /// <summary>The edges that start at a vertex, anticlockwise.</summary>
+    private readonly List<Edge> GetFan(int vertex)
+    {
+        List<Edge> fan = [GetVertexEdge(vertex)];
+        for (Edge edge = GetLinkedEdge(fan[0].Prev); edge != fan[0]; edge = GetLinkedEdge(edge.Prev))
+        {
+            fan.Add(edge);
+        }
+
+        return fan;
+    }
+
+    /// <summary>Whether a vertex is on the segment between two neighbours. One that has gone cannot vouch for it.</summary>
+    private readonly bool LiesBetweenNeighbours(int vertex, List<Edge> fan, bool[] removed)
+    {
+        for (int i = 0; i < fan.Count; i++)
+        {
+            int start = EndVertex(fan[i]);
+            for (int j = i + 1; j < fan.Count && !removed[start]; j++)
+            {
+                int end = EndVertex(fan[j]);
+                if (!removed[end] && IsOnSegment(PositionOf(vertex), PositionOf(start), PositionOf(end)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsOnSegment(in float3 point, in float3 start, in float3 end)
+    {
+        float3 offset = point - start;
+        float3 segment = end - start;
+        sfloat along = math.dot(offset, segment);
+        sfloat lengthSq = math.lengthsq(segment);
+        return along >= sfloat.Zero && along <= lengthSq &&
+            (math.lengthsq(offset) * lengthSq) - (along * along) <= Math.Constants.Tiny * lengthSq;
+    }
+
+    /// <summary>Whether a vertex is in the plane of all its neighbours, and not on the rim of a flat hull.</summary>
+    private readonly bool LiesFlat(int vertex, List<Edge> fan, bool[] removed)
+    {
+        for (int i = 0; i < fan.Count; i++)
+        {
+            int neighbour = EndVertex(fan[i]);
+            sfloat fold = math.dot(AreaNormal(fan[i].TriangleIndex), AreaNormal(GetLinkedEdge(fan[i]).TriangleIndex));
+            if (removed[neighbour] || !(fold >= sfloat.Zero))
+            {
+                return false;
+            }
+
+            float3 origin = PositionOf(neighbour);
+            for (int j = i + 1; j + 1 < fan.Count; j++)
+            {
+                float3 normal =
+                    math.cross(PositionOf(EndVertex(fan[j + 1])) - origin, PositionOf(EndVertex(fan[j])) - origin);
+                sfloat height = math.dot(normal, PositionOf(vertex) - origin);
+                if (!(height * height < Math.Constants.Tiny * math.lengthsq(normal)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}

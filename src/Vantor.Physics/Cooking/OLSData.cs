@@ -1,0 +1,86 @@
+namespace Vantor.Physics;
+
+/// <summary>The sums from which a plane is fitted to some points by ordinary least squares.</summary>
+internal struct OLSData
+{
+    // It scales the cost of a fit, not the points.
+    private sfloat _weight;
+    private int _count;
+    private float3 _sums;
+    private float3 _squareSums;
+    private float3 _productSums; // xy, yz, zx
+
+    public void Include(in float3 point, sfloat weight)
+    {
+        _weight = math.max(_weight, weight);
+        _count++;
+        _sums += point;
+        _squareSums += point * point;
+        _productSums += point * point.yzx;
+    }
+
+    public void Include(in OLSData other, sfloat weight)
+    {
+        _weight = math.max(math.max(_weight, other._weight), weight);
+        _count += other._count;
+        _sums += other._sums;
+        _squareSums += other._squareSums;
+        _productSums += other._productSums;
+    }
+
+    /// <summary>
+    /// Fits a plane that faces roughly along the sum of two normals. The cost is the weighted sum of the points'
+    /// squared distances, or <see cref="sfloat.MaxValue"/> if no plane could be fitted.
+    /// </summary>
+    public readonly (Plane Plane, sfloat Cost) Solve(in float3 normalA, in float3 normalB)
+    {
+        float3 direction = normalA + normalB;
+        float3 size = math.abs(direction);
+        sfloat largest = math.cmax(size);
+
+        // Turn the axes so that the one the plane faces most is z, and turn the normal back afterwards.
+        int turns = size.x == largest ? 1 : size.y == largest ? 2 : 0;
+        bool solved = FitHeights(Turn(_sums, turns), Turn(_squareSums, turns), Turn(_productSums, turns), out Plane plane);
+        plane.Normal = Turn(plane.Normal, (3 - turns) % 3);
+
+        sfloat cost = solved ? _weight * SumOfSquaredDistances(plane) : sfloat.MaxValue;
+        return (math.dot(plane.Normal, direction) < sfloat.Zero ? plane.Flipped : plane, cost);
+    }
+
+    private static float3 Turn(in float3 vector, int turns) => turns == 0 ? vector : turns == 1 ? vector.yzx : vector.zxy;
+
+    /// <summary>Fits z as a linear function of x and y.</summary>
+    private readonly bool FitHeights(in float3 sums, in float3 squares, in float3 products, out Plane plane)
+    {
+        var count = (sfloat)_count;
+        sfloat determinant =
+            (count * ((squares.x * squares.y) - (products.x * products.x))) -
+            (sums.x * ((sums.x * squares.y) - (sums.y * products.x))) +
+            (sums.y * ((sums.x * products.x) - (sums.y * squares.x)));
+        if (determinant.IsZero())
+        {
+            plane = new Plane(new float3(sfloat.One, sfloat.Zero, sfloat.Zero), sfloat.Zero);
+            return false;
+        }
+
+        var moments = new float3x3(
+            count, sums.x, sums.y,
+            sums.x, squares.x, products.x,
+            sums.y, products.x, squares.y);
+        float3 heightAndSlopes = math.mul(math.inverse(moments), new float3(sums.z, products.z, products.y));
+        var normal = new float3(heightAndSlopes.y, heightAndSlopes.z, sfloat.MinusOne);
+        sfloat scale = sfloat.One / math.length(normal);
+        plane = new Plane(normal * scale, heightAndSlopes.x * scale);
+        return true;
+    }
+
+    private readonly sfloat SumOfSquaredDistances(float4 plane)
+    {
+        var moments = new float4x4(
+            _squareSums.x, _productSums.x, _productSums.z, _sums.x,
+            _productSums.x, _squareSums.y, _productSums.y, _sums.y,
+            _productSums.z, _productSums.y, _squareSums.z, _sums.z,
+            _sums.x, _sums.y, _sums.z, (sfloat)_count);
+        return math.dot(plane, math.mul(moments, plane));
+    }
+}
