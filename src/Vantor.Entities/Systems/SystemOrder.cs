@@ -15,7 +15,9 @@ internal static class SystemOrder
     private static int BucketOf(EntitySystem system)
     {
         Type type = system.GetType();
-        return (type.IsDefined(typeof(RunsFirstAttribute), true), type.IsDefined(typeof(RunsLastAttribute), true)) switch
+        bool runsFirst = type.IsDefined(typeof(RunsFirstAttribute), inherit: true);
+        bool runsLast = type.IsDefined(typeof(RunsLastAttribute), inherit: true);
+        return (runsFirst, runsLast) switch
         {
             (true, false) => -1,
             (false, false) => 0,

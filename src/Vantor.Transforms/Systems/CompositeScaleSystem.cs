@@ -30,7 +30,7 @@ public abstract class CompositeScaleSystem : EntitySystem
                 return;
             }
 
-            bool hasScale = chunk.Has<Scale>() || chunk.Has<NonUniformScale>();
+            bool hasScale = HasScale(chunk);
             ReadOnlySpan<ScalePivotTranslation> offsets = chunk.Read<ScalePivotTranslation>();
             for (int row = 0; row < composites.Length; row++)
             {
@@ -43,6 +43,8 @@ public abstract class CompositeScaleSystem : EntitySystem
                 };
             }
         }
+
+        private static bool HasScale(Chunk chunk) => chunk.Has<Scale>() || chunk.Has<NonUniformScale>();
 
         private static float4x4 ScaleAboutPivot(Chunk chunk, int row)
         {
@@ -61,7 +63,7 @@ public abstract class CompositeScaleSystem : EntitySystem
         // Only the inputs that take part count: not the losing scale, nor a pivot with nothing to scale.
         private bool InputsChanged(Chunk chunk)
         {
-            bool pivotCounts = chunk.Has<Scale>() || chunk.Has<NonUniformScale>() || !chunk.Has<ScalePivotTranslation>();
+            bool pivotCounts = HasScale(chunk) || !chunk.Has<ScalePivotTranslation>();
             return (chunk.Has<Scale>() ? chunk.Changed<Scale>(since) : chunk.Changed<NonUniformScale>(since))
                 || (pivotCounts && chunk.Changed<ScalePivot>(since))
                 || chunk.Changed<ScalePivotTranslation>(since);

@@ -20,7 +20,8 @@ public abstract class LocalToParentSystem : EntitySystem
     {
         EntityFilter filter = new EntityFilter().RespectWriteGroups();
         m_RootsGroup = CreateQuery(filter.Reads<LocalToWorld>().Reads<Child>().Without<Parent>());
-        m_LocalToWorldWriteGroupMask = CreateQuery(filter.Writes<LocalToWorld>().Reads<LocalToParent>().Reads<Parent>());
+        m_LocalToWorldWriteGroupMask =
+            CreateQuery(filter.Writes<LocalToWorld>().Reads<LocalToParent>().Reads<Parent>());
     }
 
     /// <inheritdoc/>
@@ -65,7 +66,8 @@ public abstract class LocalToParentSystem : EntitySystem
             bool isStale = link.IsStale || _locals.Changed(link.Child, since);
             if (isStale && writable.Matches(link.Child))
             {
-                _worlds.Edit(link.Child).Value = math.mul(_worlds.Get(link.Parent).Value, _locals.Get(link.Child).Value);
+                ref readonly float4x4 parentToWorld = ref _worlds.Get(link.Parent).Value;
+                _worlds.Edit(link.Child).Value = math.mul(parentToWorld, _locals.Get(link.Child).Value);
             }
 
             if (_children.Has(link.Child) && _worlds.Has(link.Child))
