@@ -1,3 +1,4 @@
+using Vantor.Benchmarks.Entities;
 using Vantor.Benchmarks.Numerics;
 
 namespace Vantor.Benchmarks;
@@ -9,6 +10,7 @@ internal static class Report
     [
         ("yardstick", Yardstick.Measure),
         ("numerics", Speedups.Measure),
+        ("entities", Overheads.Measure),
     ];
 
     /// <summary>Prints the named sections, or all when none is named. Returns the exit code.</summary>
