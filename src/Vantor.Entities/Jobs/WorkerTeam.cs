@@ -49,7 +49,7 @@ internal sealed class WorkerTeam
         _loop = loop;
         _unfinishedBatches = loop.BatchCount;
         Volatile.Write(ref _unclaimedBatches, loop.BatchCount);
-        WakeOneIfShortHanded();
+        WakeOneIfShortHanded(freeHands: 1 + Size - Volatile.Read(ref _sleepers));
         RunBatches();
         WaitForWorkers();
 
@@ -83,7 +83,9 @@ internal sealed class WorkerTeam
             // A loop that starts just now may miss this sleeper. It then has one helper fewer, and no more.
             Interlocked.Increment(ref _sleepers);
             _alarm.WaitOne();
-            WakeOneIfShortHanded();
+
+            // Whoever else is awake has claimed a batch by now.
+            WakeOneIfShortHanded(freeHands: 1);
         }
     }
 
@@ -104,12 +106,11 @@ internal sealed class WorkerTeam
     }
 
     // Waking a thread is a system call, so the caller wakes just one, and each woken worker the next.
-    private void WakeOneIfShortHanded()
+    private void WakeOneIfShortHanded(int freeHands)
     {
         int sleepers = Volatile.Read(ref _sleepers);
-        int hands = 1 + Size - sleepers;
         if (sleepers > 0
-            && Volatile.Read(ref _unclaimedBatches) > hands
+            && Volatile.Read(ref _unclaimedBatches) > freeHands
             && Interlocked.CompareExchange(ref _sleepers, sleepers - 1, sleepers) == sleepers)
         {
             _alarm.Release();
