@@ -44,7 +44,8 @@ internal ref partial struct ConvexHullBuilder
 
     private static sfloat CostAt(in float4x4 quadric, in float4 point) => math.dot(point, math.mul(quadric, point));
 
-    private static sfloat CostAt(in float4x4 quadric, in float3 point) => CostAt(quadric, new float4(point, sfloat.One));
+    private static sfloat CostAt(in float4x4 quadric, in float3 point) =>
+        CostAt(quadric, new float4(point, sfloat.One));
 
     /// <summary>The cheapest point anywhere, unless the quadric's planes fail to meet in one.</summary>
     private static (float3 Target, sfloat Cost)? MinimizeInSpace(in float4x4 quadric)

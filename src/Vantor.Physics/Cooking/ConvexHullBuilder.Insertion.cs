@@ -100,7 +100,7 @@ internal ref partial struct ConvexHullBuilder
         return AddWithinPlane(vertex);
     }
 
-    /// <summary>Makes a tetrahedron of three vertices and an apex behind them, then adds the rest of the polygon.</summary>
+    /// <summary>Makes a tetrahedron of three vertices and an apex behind them, then adds the other vertices.</summary>
     private bool LiftToSolid(int a, int b, int c, in Vertex apex)
     {
         int polygonCount = _vertices.PeakCount;
@@ -133,7 +133,7 @@ internal ref partial struct ConvexHullBuilder
         return allAdded;
     }
 
-    /// <summary>Replaces the edges of the polygon that a point sees by two to the point, which becomes vertex 0.</summary>
+    /// <summary>Replaces the edges that a point sees by two edges to the point, which becomes vertex 0.</summary>
     private bool AddWithinPlane(in Vertex vertex)
     {
         int count = _vertices.PeakCount;
@@ -175,7 +175,7 @@ internal ref partial struct ConvexHullBuilder
         return Int128.IsNegative(_flatNormal.WideDot(turn));
     }
 
-    /// <summary>Replaces the triangles that a point sees by a cone from their outline, the horizon, to the point.</summary>
+    /// <summary>Replaces the triangles that a point sees by a cone on their outline, the horizon.</summary>
     private bool AddToSolid(in Vertex vertex)
     {
         // A closed hull has fewer than two triangles for each vertex, so room for the vertex is room for the cone.
@@ -214,7 +214,7 @@ internal ref partial struct ConvexHullBuilder
         return any;
     }
 
-    /// <summary>Unlinks the hidden side of every edge between hidden and visible, and answers the last such edge.</summary>
+    /// <summary>Unlinks the hidden side of every edge between hidden and visible, and answers the last.</summary>
     private readonly Edge CutAlongHorizon(out int length)
     {
         Edge last = Edge.Invalid;

@@ -4,7 +4,7 @@ internal ref partial struct ConvexHullBuilder
 {
     private const int FewestSolidVertices = 4;
 
-    /// <summary>Rebuilds a solid hull without the vertices that lie on an edge or a face between their neighbours.</summary>
+    /// <summary>Rebuilds a solid hull without the vertices that lie on an edge or within a face.</summary>
     public void RemoveRedundantVertices()
     {
         while (Dimension == 3)
@@ -77,7 +77,7 @@ internal ref partial struct ConvexHullBuilder
         return fan;
     }
 
-    /// <summary>Whether a vertex is on the segment between two neighbours. One that has gone cannot vouch for it.</summary>
+    /// <summary>Whether a vertex is on the segment between two neighbours that are still there.</summary>
     private readonly bool LiesBetweenNeighbours(int vertex, List<Edge> fan, bool[] removed)
     {
         for (int i = 0; i < fan.Count; i++)

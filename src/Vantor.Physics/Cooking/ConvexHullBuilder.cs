@@ -39,7 +39,8 @@ internal ref partial struct ConvexHullBuilder
 
         _resolution = resolution;
         _integerSpaceAabb = domain;
-        _integerSpace = new IntegerSpace(domain, resolution == IntResolution.Low ? LowResolutionSteps : HighResolutionSteps);
+        _integerSpace = new IntegerSpace(
+            domain, resolution == IntResolution.Low ? LowResolutionSteps : HighResolutionSteps);
         _vertices = new ElementPool<Vertex>(vertices);
         _triangles = new ElementPool<Triangle>(triangles);
         Planes = planes;
@@ -47,7 +48,8 @@ internal ref partial struct ConvexHullBuilder
     }
 
     /// <summary>A copy of a hull in other storage, which must have room for the peak counts of its pools.</summary>
-    public ConvexHullBuilder(Span<Vertex> vertices, Span<Triangle> triangles, Span<Plane> planes, ConvexHullBuilder source)
+    public ConvexHullBuilder(
+        Span<Vertex> vertices, Span<Triangle> triangles, Span<Plane> planes, ConvexHullBuilder source)
     {
         this = source;
         _vertices = new ElementPool<Vertex>(vertices);

@@ -9,7 +9,7 @@ internal static class ConvexHullBuilderStorage
     public static ConvexHullBuilder Create(int capacity, Aabb domain, sfloat tolerance, IntResolution resolution) =>
         new(new Vertex[capacity], new Triangle[2 * capacity], new Plane[2 * capacity], domain, tolerance, resolution);
 
-    /// <summary>A copy of a hull, with room for so many vertices or for every slot it has used, if that is more.</summary>
+    /// <summary>A copy of a hull, with room for at least so many vertices.</summary>
     public static ConvexHullBuilder Create(int capacity, ConvexHullBuilder source)
     {
         capacity = math.max(capacity, source.Vertices.PeakCount);

@@ -24,7 +24,8 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     public static sfloat ErrorWeight(sfloat sinAngleSq) => sfloat.One / math.max(sinAngleSq, sfloat.Epsilon);
 
     /// <summary>The squared sine of the angle between two normals if it is obtuse, and otherwise one.</summary>
-    public static sfloat SinAngleSq(sfloat cosine) => cosine < sfloat.Zero ? sfloat.One - (cosine * cosine) : sfloat.One;
+    public static sfloat SinAngleSq(sfloat cosine) =>
+        cosine < sfloat.Zero ? sfloat.One - (cosine * cosine) : sfloat.One;
 
     /// <summary>Offers two faces that share an edge.</summary>
     public void Consider(int face0, int face1)
@@ -83,7 +84,7 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
         return _faceCount < faceCountBefore;
     }
 
-    /// <summary>The cheapest if it is within tolerance, else the cheapest of small angle, else -1 if that may be.</summary>
+    /// <summary>The cheapest within tolerance, else of small angle, else of all if faces are too many, else -1.</summary>
     private int ChooseCandidate(int maxFaces)
     {
         var cheapest = (Index: 0, Cost: sfloat.MaxValue);

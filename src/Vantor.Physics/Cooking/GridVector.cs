@@ -14,7 +14,7 @@ internal readonly record struct GridVector(long X, long Y, long Z)
     public static GridVector Between(in int3 from, in int3 to) =>
         new((long)to.x - from.x, (long)to.y - from.y, (long)to.z - from.z);
 
-    /// <summary>The normal of a triangle, as long as twice its area. It points to where the corners run anticlockwise.</summary>
+    /// <summary>The normal of an anticlockwise triangle, as long as twice its area.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static GridVector Normal(in int3 a, in int3 b, in int3 c)
     {

@@ -62,7 +62,8 @@ internal static partial class MeshBuilder
         private static (int, int, int) KeyOf(in float3 vertex) =>
             (vertex.x.OrderingKey, vertex.y.OrderingKey, vertex.z.OrderingKey);
 
-        private int EstimateVertices(int subtree, int quarters) => (int)((long)_primitiveCounts[subtree] * quarters / 4);
+        private int EstimateVertices(int subtree, int quarters) =>
+            (int)((long)_primitiveCounts[subtree] * quarters / 4);
 
         private bool MayFit(int subtree) => EstimateVertices(subtree, TypicalQuarters) < SectionLimit;
 

@@ -17,7 +17,7 @@ internal sealed partial class MeshConnectivityBuilder
 
     private static sfloat SmallestTwiceAreaSq => sfloat.FromRaw(0x33D6BF95); // 1e-7
 
-    /// <summary>Whether a triangle is too small or too thin to collide with: under about 1.6 square centimetres.</summary>
+    /// <summary>Whether a triangle is too thin to collide with, or under about 1.6 square centimetres.</summary>
     public static bool IsTriangleDegenerate(in float3 a, in float3 b, in float3 c)
     {
         if (math.lengthsq(math.cross(a - b, a - c)) < SmallestTwiceAreaSq ||
@@ -113,11 +113,10 @@ internal sealed partial class MeshConnectivityBuilder
             return unusable;
         }
 
-        var points = new float3x4(
-            vertices[StartVertex(edge)], vertices[EndVertex(edge)], vertices[ApexVertex(edge)], vertices[ApexVertex(link)]);
-        sfloat boxArea = Aabb.CreateFromPoints(points).SurfaceArea;
-        sfloat covered =
-            CalcTwiceSurfaceArea(points.c0, points.c1, points.c2) + CalcTwiceSurfaceArea(points.c0, points.c1, points.c3);
+        (float3 start, float3 end) = (vertices[StartVertex(edge)], vertices[EndVertex(edge)]);
+        (float3 apex, float3 farApex) = (vertices[ApexVertex(edge)], vertices[ApexVertex(link)]);
+        sfloat boxArea = Aabb.CreateFromPoints(new float3x4(start, end, apex, farApex)).SurfaceArea;
+        sfloat covered = CalcTwiceSurfaceArea(start, end, apex) + CalcTwiceSurfaceArea(start, end, farApex);
         return boxArea > Math.Constants.Eps
             ? new EdgeData(EndVertex(edge) <= StartVertex(edge) ? link : edge, (boxArea - covered) / boxArea)
             : unusable;
@@ -127,7 +126,10 @@ internal sealed partial class MeshConnectivityBuilder
     {
         Edge link = GetLink(edge);
         var quad = new float3x4(
-            vertices[EndVertex(edge)], vertices[ApexVertex(edge)], vertices[StartVertex(edge)], vertices[ApexVertex(link)]);
+            vertices[EndVertex(edge)],
+            vertices[ApexVertex(edge)],
+            vertices[StartVertex(edge)],
+            vertices[ApexVertex(link)]);
         if (IsTriangleDegenerate(quad.c0, quad.c1, quad.c2) || IsTriangleDegenerate(quad.c0, quad.c2, quad.c3))
         {
             return null;
@@ -148,7 +150,7 @@ internal sealed partial class MeshConnectivityBuilder
         return Math.PlaneFromTwoEdges(origin, origin - vertices[corners.y], origin - vertices[corners.z]);
     }
 
-    /// <summary>A lone triangle, turned to start at the first edge whose neighbour is not below the next edge's.</summary>
+    /// <summary>A lone triangle, turned for as long as that raises the index of its first edge's neighbour.</summary>
     private Primitive Single(int triangle, ReadOnlySpan<float3> vertices)
     {
         var edge = new Edge(triangle, 0);
@@ -162,7 +164,7 @@ internal sealed partial class MeshConnectivityBuilder
         return new Primitive(corners, PrimitiveFlags.DefaultTriangleFlags);
     }
 
-    /// <summary>Two triangles that share the diagonal from corner 0 to corner 2, or one with its last corner twice.</summary>
+    /// <summary>Two triangles that share the diagonal from corner 0 to 2, or one with its last corner twice.</summary>
     public readonly record struct Primitive(float3x4 Vertices, PrimitiveFlags Flags);
 
     private readonly record struct EdgeData(Edge Edge, sfloat Value) : IComparable<EdgeData>

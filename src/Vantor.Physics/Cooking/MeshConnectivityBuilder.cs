@@ -62,7 +62,7 @@ internal sealed partial class MeshConnectivityBuilder
         return count;
     }
 
-    /// <summary>Links each edge to the first that runs against it. A third on the same edge takes over that link.</summary>
+    /// <summary>Links each edge to the first that runs against it. A later match takes over the first's link.</summary>
     private void LinkTriangles()
     {
         int[] edgesSoFar = new int[Vertices.Length];

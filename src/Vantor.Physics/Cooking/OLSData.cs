@@ -40,14 +40,16 @@ internal struct OLSData
 
         // Turn the axes so that the one the plane faces most is z, and turn the normal back afterwards.
         int turns = size.x == largest ? 1 : size.y == largest ? 2 : 0;
-        bool solved = FitHeights(Turn(_sums, turns), Turn(_squareSums, turns), Turn(_productSums, turns), out Plane plane);
+        bool solved =
+            FitHeights(Turn(_sums, turns), Turn(_squareSums, turns), Turn(_productSums, turns), out Plane plane);
         plane.Normal = Turn(plane.Normal, (3 - turns) % 3);
 
         sfloat cost = solved ? _weight * SumOfSquaredDistances(plane) : sfloat.MaxValue;
         return (math.dot(plane.Normal, direction) < sfloat.Zero ? plane.Flipped : plane, cost);
     }
 
-    private static float3 Turn(in float3 vector, int turns) => turns == 0 ? vector : turns == 1 ? vector.yzx : vector.zxy;
+    private static float3 Turn(in float3 vector, int turns) =>
+        turns == 0 ? vector : turns == 1 ? vector.yzx : vector.zxy;
 
     /// <summary>Fits z as a linear function of x and y.</summary>
     private readonly bool FitHeights(in float3 sums, in float3 squares, in float3 products, out Plane plane)

@@ -78,7 +78,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         }
     }
 
-    /// <summary>Quarters the ranges longer than a threshold while top nodes last. Answers the longest quarter.</summary>
+    /// <summary>Quarters the ranges over a threshold while top nodes last. Answers the longest quarter.</summary>
     [SkipLocalsInit]
     private static int SplitLevel(ref Builder builder, scoped Span<Builder.Range> level, ref int count, int threshold)
     {

@@ -82,7 +82,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         return hit;
     }
 
-    /// <summary>Walks on to the next leaf with items that overlap a box. Answers no lanes when the walk is over.</summary>
+    /// <summary>Walks on to the next leaf with items that overlap a box. Answers no lanes at the end.</summary>
     private Lanes NextOverlappingLeaf(in OrderedAabbs query, scoped ref SpillStack<int> pending, out int4 items)
     {
         while (pending.TryPop(out int index))
