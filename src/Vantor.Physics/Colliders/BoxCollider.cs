@@ -138,14 +138,8 @@ public partial struct BoxCollider : IConvexCollider
         SetGeometry(geometry);
     }
 
-    /// <inheritdoc/>
-    public readonly Aabb CalculateAabb() => CalculateAabb(RigidTransform.identity);
-
-    /// <inheritdoc/>
-    public readonly Aabb CalculateAabb(in RigidTransform transform) =>
-        Math.OrientedBoxAabb(math.transform(transform, Center), math.mul(transform.rot, Orientation), Size);
-
-    private void SetGeometry(in BoxGeometry geometry)
+    /// <summary>Stores a shape and counts a change, even when it equals the old one.</summary>
+    public void SetGeometry(in BoxGeometry geometry)
     {
         m_Header.Common.Version++;
         ConvexHull.ConvexRadius = geometry.BevelRadius;
@@ -171,6 +165,13 @@ public partial struct BoxCollider : IConvexCollider
 
         static sfloat Signed(sfloat value, int negativeBit) => negativeBit != 0 ? -value : value;
     }
+
+    /// <inheritdoc/>
+    public readonly Aabb CalculateAabb() => CalculateAabb(RigidTransform.identity);
+
+    /// <inheritdoc/>
+    public readonly Aabb CalculateAabb(in RigidTransform transform) =>
+        Math.OrientedBoxAabb(math.transform(transform, Center), math.mul(transform.rot, Orientation), Size);
 
     [InlineArray(NumFaces * EdgesPerFace)]
     private struct PerEdge<T>

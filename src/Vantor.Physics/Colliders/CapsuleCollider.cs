@@ -127,6 +127,15 @@ public partial struct CapsuleCollider : IConvexCollider
         SetGeometry(geometry);
     }
 
+    /// <summary>Stores a shape and counts a change, even when it equals the old one.</summary>
+    public void SetGeometry(in CapsuleGeometry geometry)
+    {
+        m_Header.Common.Version++;
+        m_Vertex0 = geometry.Vertex0;
+        m_Vertex1 = geometry.Vertex1;
+        ConvexHull.ConvexRadius = geometry.Radius;
+    }
+
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb() => Bounds(Vertex0, Vertex1, Radius);
 
@@ -154,13 +163,5 @@ public partial struct CapsuleCollider : IConvexCollider
         sfloat offAxis = cylinderShare * (Quarter * radius * radius + MassProperties.OneTwelfth * lengthSq)
             + capsShare * (twoFifths * radius * radius + ThreeEighths * radius * length + Quarter * lengthSq);
         return new float3(offAxis, onAxis, offAxis);
-    }
-
-    private void SetGeometry(in CapsuleGeometry geometry)
-    {
-        m_Header.Common.Version++;
-        m_Vertex0 = geometry.Vertex0;
-        m_Vertex1 = geometry.Vertex1;
-        ConvexHull.ConvexRadius = geometry.Radius;
     }
 }

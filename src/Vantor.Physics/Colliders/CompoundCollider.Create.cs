@@ -14,7 +14,7 @@ public partial struct CompoundCollider
     public static Blob<Collider> Create(ReadOnlySpan<ColliderBlobInstance> children)
     {
         Validate(children);
-        MassProperties massProperties = CompoundMass.Combine(children);
+        MassProperties massProperties = CompoundMass.BuildMassProperties(children);
         ReadOnlySpan<BoundingVolumeHierarchy.Node> nodes = BuildBoundingVolume(children);
         int size = CalculateMemorySize(children, nodes.Length);
 

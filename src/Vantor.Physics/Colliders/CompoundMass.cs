@@ -5,7 +5,7 @@ namespace Vantor.Physics;
 /// <summary>Combines the mass properties of a compound's children, at equal density.</summary>
 internal static class CompoundMass
 {
-    public static MassProperties Combine(ReadOnlySpan<Instance> children)
+    public static MassProperties BuildMassProperties(ReadOnlySpan<Instance> children)
     {
         Part[] parts = ToParts(children);
         (float3 center, sfloat volume) = CenterAndVolume(parts);

@@ -50,7 +50,7 @@ public partial struct ConvexCollider
         writer.Write(ref hull.FacePlanesBlob, CollectionsMarshal.AsSpan(source.Planes));
         writer.Write(ref hull.FacesBlob, CollectionsMarshal.AsSpan(source.Faces));
         writer.Write(ref hull.FaceVertexIndicesBlob, CollectionsMarshal.AsSpan(source.FaceVertexIndices));
-        writer.Write<ConvexHull.Edge>(ref hull.VertexEdgesBlob, source.VertexEdges);
+        writer.Write(ref hull.VertexEdgesBlob, CollectionsMarshal.AsSpan(source.VertexEdges));
         writer.Write(ref hull.FaceLinksBlob, CollectionsMarshal.AsSpan(source.FaceLinks));
         return writer.Blob;
     }
@@ -59,7 +59,7 @@ public partial struct ConvexCollider
         Math.NextMultipleOf16(Unsafe.SizeOf<ConvexCollider>() + hull.Vertices.Count * Unsafe.SizeOf<float3>())
         + hull.Faces.Count * (Unsafe.SizeOf<Plane>() + Unsafe.SizeOf<ConvexHull.Face>())
         + hull.FaceVertexIndices.Count
-        + (hull.VertexEdges.Length + hull.FaceLinks.Count) * Unsafe.SizeOf<ConvexHull.Edge>();
+        + (hull.VertexEdges.Count + hull.FaceLinks.Count) * Unsafe.SizeOf<ConvexHull.Edge>();
 
     private static MassProperties CalculateMassProperties(ref ConvexHullBuilder builder, ReadOnlySpan<float3> vertices)
     {

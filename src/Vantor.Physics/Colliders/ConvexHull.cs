@@ -88,8 +88,8 @@ public partial struct ConvexHull
         Edge? flattest = null;
         sfloat smallestSlope = sfloat.MaxValue;
 
-        // Circling a vertex passes each face at most once. A longer walk has met a missing link and will never close.
-        for (int step = 0; step < NumFaces; step++)
+        // A walk that is longer than the hull has edges has met a missing link and will never close.
+        for (int step = 0; step < FaceLinksBlob.Length; step++)
         {
             Edge incoming = GetLink(outgoing);
             Face face = Faces[incoming.FaceIndex];

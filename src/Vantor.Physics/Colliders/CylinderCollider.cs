@@ -109,21 +109,8 @@ public partial struct CylinderCollider : IConvexCollider
         SetGeometry(geometry);
     }
 
-    /// <inheritdoc/>
-    public readonly Aabb CalculateAabb() => CalculateAabb(RigidTransform.identity);
-
-    /// <summary>The bounds of the capsule with the same axis and radius: loose along the axis.</summary>
-    public readonly Aabb CalculateAabb(in RigidTransform transform)
-    {
-        float3 center = math.transform(transform, Center);
-        float3 axis = math.rotate(math.mul(transform.rot, Orientation), AlongAxis(sfloat.One));
-        float3 toTop = axis * Height * Math.Constants.Half;
-        return CapsuleCollider.Bounds(center + toTop, center - toTop, Radius);
-    }
-
-    private static float3 AlongAxis(sfloat z) => new(sfloat.Zero, sfloat.Zero, z);
-
-    private void SetGeometry(in CylinderGeometry geometry)
+    /// <summary>Stores a shape and counts a change, even when it equals the old one.</summary>
+    public void SetGeometry(in CylinderGeometry geometry)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(geometry.SideCount, CylinderGeometry.MinSideCount);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(geometry.SideCount, CylinderGeometry.MaxSideCount);
@@ -148,6 +135,20 @@ public partial struct CylinderCollider : IConvexCollider
         SetFaces();
         SetMassProperties(frame, innerRadius, innerHalfHeight);
     }
+
+    /// <inheritdoc/>
+    public readonly Aabb CalculateAabb() => CalculateAabb(RigidTransform.identity);
+
+    /// <summary>The bounds of the capsule with the same axis and radius: loose along the axis.</summary>
+    public readonly Aabb CalculateAabb(in RigidTransform transform)
+    {
+        float3 center = math.transform(transform, Center);
+        float3 axis = math.rotate(math.mul(transform.rot, Orientation), AlongAxis(sfloat.One));
+        float3 toTop = axis * Height * Math.Constants.Half;
+        return CapsuleCollider.Bounds(center + toTop, center - toTop, Radius);
+    }
+
+    private static float3 AlongAxis(sfloat z) => new(sfloat.Zero, sfloat.Zero, z);
 
     private void SetVertices(in RigidTransform frame, sfloat radius, sfloat halfHeight)
     {

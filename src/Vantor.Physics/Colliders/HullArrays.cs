@@ -20,7 +20,6 @@ internal sealed class HullArrays
         }
 
         Require(Vertices.Count, MaxVertices, "vertices");
-        VertexEdges = new Edge[Vertices.Count];
         if (builder.Dimension == 3)
         {
             AddSolidFaces(ref builder, vertexOfSlot);
@@ -28,6 +27,10 @@ internal sealed class HullArrays
         else if (builder.Dimension == 2)
         {
             AddFrontAndBack();
+        }
+        else
+        {
+            VertexEdges.AddRange(new Edge[Vertices.Count]);
         }
     }
 
@@ -41,7 +44,7 @@ internal sealed class HullArrays
 
     public List<Edge> FaceLinks { get; } = [];
 
-    public Edge[] VertexEdges { get; }
+    public List<Edge> VertexEdges { get; } = [];
 
     private static sfloat MinCrossLengthSq => sfloat.FromRaw(0x322BCC77); // 1e-8
 
@@ -55,9 +58,10 @@ internal sealed class HullArrays
 
     private void AddSolidFaces(ref ConvexHullBuilder builder, byte[] vertexOfSlot)
     {
-        // Links name triangle edges until every face is numbered. One that borders no face ends up as edge (0, 0).
+        // Triangle edges stand in until every face is numbered. One that borders no face ends up as edge (0, 0).
         var faceEdges = new Dictionary<int, Edge>();
         var links = new List<int>();
+        var vertexEdges = new int[Vertices.Count];
 
         for (var face = builder.GetFirstFace(); face.IsValid; face = builder.GetNextFace(face))
         {
@@ -71,7 +75,7 @@ internal sealed class HullArrays
                 byte vertex = vertexOfSlot[builder.StartVertex(edge)];
 
                 faceEdges.TryAdd(edge.Value, new Edge(Faces.Count, FaceVertexIndices.Count - first));
-                VertexEdges[vertex] = faceEdges[edge.Value];
+                vertexEdges[vertex] = edge.Value;
                 FaceVertexIndices.Add(vertex);
                 links.Add(opposite.Value);
                 nearestCosine = math.max(math.dot(plane.Normal, PlaneAt(ref builder, opposite).Normal), nearestCosine);
@@ -84,6 +88,7 @@ internal sealed class HullArrays
         }
 
         FaceLinks.AddRange(links.Select(faceEdges.GetValueOrDefault));
+        VertexEdges.AddRange(vertexEdges.Select(faceEdges.GetValueOrDefault));
 
         static Plane PlaneAt(ref ConvexHullBuilder builder, ConvexHullBuilder.Edge edge) =>
             builder.Planes[builder.Triangles[edge.TriangleIndex].FaceIndex];
@@ -98,7 +103,7 @@ internal sealed class HullArrays
         {
             FaceVertexIndices.Add((byte)i);
             FaceLinks.Add(new Edge(1, count - 1 - i));
-            VertexEdges[i] = new Edge(0, i);
+            VertexEdges.Add(new Edge(0, i));
         }
 
         for (int i = 0; i < count; i++)

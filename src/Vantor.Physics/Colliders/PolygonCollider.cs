@@ -89,6 +89,17 @@ public partial struct PolygonCollider : IConvexCollider
         return quad.ToBlob();
     }
 
+    /// <summary>Lays the polygon out in place with room for a quad. Type and vertices stay as they are.</summary>
+    public void Init(in CollisionFilter filter, in Material material)
+    {
+        m_Header = new ConvexColliderHeader(Type, filter, material);
+        ConvexHull = default;
+        ConvexHull.VerticesBlob.PointAt<float3>(m_Vertices);
+        ConvexHull.FacePlanesBlob.PointAt<Plane>(m_FacePlanes);
+        ConvexHull.FacesBlob.PointAt<ConvexHull.Face>(m_Faces);
+        ConvexHull.FaceVertexIndicesBlob.PointAt<byte>(m_FaceVertexIndices);
+    }
+
     /// <summary>Prepares a polygon in place, for <see cref="SetAsTriangle"/> and <see cref="SetAsQuad"/>.</summary>
     public void InitNoVertices(in CollisionFilter filter, in Material material)
     {
@@ -122,6 +133,15 @@ public partial struct PolygonCollider : IConvexCollider
         SetShape(ColliderType.Quad, [0, 1, 2, 3, 3, 2, 1, 0], a, b, c);
     }
 
+    /// <summary>Brings <see cref="Planes"/> up to date with the first three vertices.</summary>
+    public void SetPlanes()
+    {
+        float3 cross = math.cross(m_Vertices[1] - m_Vertices[0], m_Vertices[2] - m_Vertices[0]);
+        sfloat inverseLength = math.rsqrt(math.lengthsq(cross));
+        m_FacePlanes[0] = new Plane(cross * inverseLength, -math.dot(cross, m_Vertices[0]) * inverseLength);
+        m_FacePlanes[1] = m_FacePlanes[0].Flipped;
+    }
+
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb()
     {
@@ -138,16 +158,6 @@ public partial struct PolygonCollider : IConvexCollider
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb(in RigidTransform transform) => ConvexHull.CalculateAabb(transform);
 
-    private void Init(in CollisionFilter filter, in Material material)
-    {
-        m_Header = new ConvexColliderHeader(Type, filter, material);
-        ConvexHull = default;
-        ConvexHull.VerticesBlob.PointAt<float3>(m_Vertices);
-        ConvexHull.FacePlanesBlob.PointAt<Plane>(m_FacePlanes);
-        ConvexHull.FacesBlob.PointAt<ConvexHull.Face>(m_Faces);
-        ConvexHull.FaceVertexIndicesBlob.PointAt<byte>(m_FaceVertexIndices);
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetShape(ColliderType type, ReadOnlySpan<byte> frontThenBack, in float3 a, in float3 b, in float3 c)
     {
@@ -163,13 +173,5 @@ public partial struct PolygonCollider : IConvexCollider
         m_Vertices[1] = b;
         m_Vertices[2] = c;
         SetPlanes();
-    }
-
-    private void SetPlanes()
-    {
-        float3 cross = math.cross(m_Vertices[1] - m_Vertices[0], m_Vertices[2] - m_Vertices[0]);
-        sfloat inverseLength = math.rsqrt(math.lengthsq(cross));
-        m_FacePlanes[0] = new Plane(cross * inverseLength, -math.dot(cross, m_Vertices[0]) * inverseLength);
-        m_FacePlanes[1] = m_FacePlanes[0].Flipped;
     }
 }

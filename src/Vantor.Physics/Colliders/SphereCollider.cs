@@ -98,17 +98,18 @@ public partial struct SphereCollider : IConvexCollider
         SetGeometry(geometry);
     }
 
+    /// <summary>Stores a shape and counts a change, even when it equals the old one.</summary>
+    public void SetGeometry(in SphereGeometry geometry)
+    {
+        m_Header.Common.Version++;
+        m_Vertex = geometry.Center;
+        ConvexHull.ConvexRadius = geometry.Radius;
+    }
+
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb() => Aabb.Around(Center, new float3(Radius));
 
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb(in RigidTransform transform) =>
         Aabb.Around(math.transform(transform, Center), new float3(Radius));
-
-    private void SetGeometry(in SphereGeometry geometry)
-    {
-        m_Header.Common.Version++;
-        m_Vertex = geometry.Center;
-        ConvexHull.ConvexRadius = geometry.Radius;
-    }
 }
