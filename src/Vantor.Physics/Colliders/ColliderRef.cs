@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Vantor.Physics;
 
 /// <summary>
-/// Refers to a collider without owning it, and unlike a <c>ref</c> can be kept in any record. It is valid for as long as
-/// the collider stays where it is.
+/// Refers to a collider without owning it, and unlike a <c>ref</c> can be kept in any record. It is valid for as long
+/// as the collider stays where it is.
 /// </summary>
 public readonly unsafe partial struct ColliderRef
 {

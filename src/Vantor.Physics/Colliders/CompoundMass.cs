@@ -26,7 +26,7 @@ internal static class CompoundMass
         return new MassProperties(new RigidTransform(new quaternion(axes), center), moments, volume, angularExpansion);
     }
 
-    /// <summary>Convex triggers and query-only shapes weigh nothing, provided that some convex child is solid.</summary>
+    /// <summary>Convex triggers and query-only shapes weigh nothing, as long as some convex child is solid.</summary>
     private static Part[] ToParts(ReadOnlySpan<Instance> children)
     {
         bool anySolid = false;
@@ -68,7 +68,7 @@ internal static class CompoundMass
         return (volume > sfloat.Zero ? moment / volume : moment, volume);
     }
 
-    /// <summary>The part's inertia for unit mass along the compound's axes, moved by the parallel axis theorem.</summary>
+    /// <summary>The part's inertia for unit mass along the compound's axes, about a point off its centre.</summary>
     private static float3x3 InertiaAbout(in Part part, in float3 offset)
     {
         float3x3 turned = math.mul(

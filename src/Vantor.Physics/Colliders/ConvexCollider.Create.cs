@@ -33,7 +33,8 @@ public partial struct ConvexCollider
         ref ConvexHullBuilder builder, sfloat convexRadius, CollisionFilter filter, Material material)
     {
         var source = new HullArrays(ref builder);
-        MassProperties massProperties = CalculateMassProperties(ref builder, CollectionsMarshal.AsSpan(source.Vertices));
+        Span<float3> vertices = CollectionsMarshal.AsSpan(source.Vertices);
+        MassProperties massProperties = CalculateMassProperties(ref builder, vertices);
         int size = CalculateMemorySize(source);
 
         var writer = new BlobWriter<ConvexCollider>(size);
@@ -45,7 +46,7 @@ public partial struct ConvexCollider
 
         ref ConvexHull hull = ref collider.ConvexHull;
         hull.ConvexRadius = convexRadius;
-        writer.Write(ref hull.VerticesBlob, CollectionsMarshal.AsSpan(source.Vertices));
+        writer.Write(ref hull.VerticesBlob, vertices);
         writer.Align(16);
         writer.Write(ref hull.FacePlanesBlob, CollectionsMarshal.AsSpan(source.Planes));
         writer.Write(ref hull.FacesBlob, CollectionsMarshal.AsSpan(source.Faces));

@@ -1,8 +1,8 @@
 namespace Vantor.Physics;
 
 /// <summary>
-/// The convex hull of a point cloud; its arrays follow this struct in the blob. Every convex collider begins as this one
-/// does, so its hull, filter and material can be reached through this type, though not its size or mass.
+/// The convex hull of a point cloud; its arrays follow this struct in the blob. Every convex collider begins as this
+/// one does, so its hull, filter and material can be reached through this type, though not its size or mass.
 /// </summary>
 public partial struct ConvexCollider : IConvexCollider
 {

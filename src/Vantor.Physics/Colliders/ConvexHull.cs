@@ -47,7 +47,7 @@ public partial struct ConvexHull
     public readonly sfloat CalculateBoundingRadius(in float3 pivot) =>
         libm.sqrtf(PointSet.MaxDistanceSq(Vertices, pivot)) + ConvexRadius;
 
-    /// <summary>The face whose normal is nearest to a direction; the earliest of several, and 0 without faces.</summary>
+    /// <summary>The face whose normal is nearest to a direction; the first of equals, 0 without faces.</summary>
     public readonly int GetSupportingFace(in float3 direction)
     {
         Span<Plane> planes = Planes;

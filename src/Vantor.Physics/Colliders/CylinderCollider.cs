@@ -91,7 +91,7 @@ public partial struct CylinderCollider : IConvexCollider
     /// <inheritdoc/>
     public readonly bool RespondsToCollision => m_Header.Material.RespondsToCollision;
 
-    /// <summary>Creates a cylinder, which the caller disposes. Null stands for the default filter or material.</summary>
+    /// <summary>Creates a cylinder, which the caller disposes. Null means the default filter or material.</summary>
     public static Blob<Collider> Create(
         in CylinderGeometry geometry, CollisionFilter? filter = null, Material? material = null)
     {

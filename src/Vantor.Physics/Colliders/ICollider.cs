@@ -76,7 +76,7 @@ public interface ILeafColliderCollector
     /// </summary>
     void AddLeaf(ColliderKey key, ref ChildCollider leaf);
 
-    /// <summary>Enters a composite child. The collector hands out its current transform, to get it back later.</summary>
+    /// <summary>Enters a composite child. The collector hands out its transform, to get it back later.</summary>
     void PushCompositeCollider(
         ColliderKeyPath compositeKey, in Math.MTransform parentFromComposite, out Math.MTransform worldFromParent);
 

@@ -42,7 +42,7 @@ public partial struct Mesh
     public readonly PrimitiveFlags GetPrimitiveFlags(int primitiveKey) =>
         SectionOf(primitiveKey).PrimitiveFlags[(byte)primitiveKey];
 
-    /// <summary>Reads the primitive that a key from the tree names. A single triangle repeats its last vertex.</summary>
+    /// <summary>Reads the primitive that a key from the tree names. A triangle repeats its last vertex.</summary>
     public readonly void GetPrimitive(
         int primitiveKey, out float3x4 vertices, out PrimitiveFlags flags, out CollisionFilter filter)
     {

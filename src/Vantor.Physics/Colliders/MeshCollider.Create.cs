@@ -54,7 +54,8 @@ public partial struct Mesh
         return checked((int)size);
     }
 
-    internal void Init(ref BlobWriter<MeshCollider> writer, CookedMesh cooked, CollisionFilter filter, Material material)
+    internal void Init(
+        ref BlobWriter<MeshCollider> writer, CookedMesh cooked, CollisionFilter filter, Material material)
     {
         MeshBuilder.TempSection source = cooked.Sections;
         writer.Align(16);

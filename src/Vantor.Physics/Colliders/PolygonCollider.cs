@@ -71,7 +71,7 @@ public partial struct PolygonCollider : IConvexCollider
         }
     }
 
-    /// <summary>Creates a triangle, which the caller disposes. Null stands for the default filter or material.</summary>
+    /// <summary>Creates a triangle, which the caller disposes. Null means the default filter or material.</summary>
     public static Blob<Collider> CreateTriangle(
         in float3 a, in float3 b, in float3 c, CollisionFilter? filter = null, Material? material = null)
     {

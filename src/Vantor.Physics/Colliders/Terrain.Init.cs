@@ -30,7 +30,7 @@ public partial struct Terrain
         NumXBits = (uint)BitLength(size.x - 1);
         NumColliderKeyBits = NumXBits + (uint)BitLength(size.y - 2) + 1;
 
-        // Adding a half and truncating rounds negative heights a step toward zero. Saved terrains rely on it.
+        // Adding a half and truncating leaves negative heights a step too high. Simulations depend on it.
         Span<short> samples = writer.Reserve<short>(ref m_HeightsBlob, heights.Length);
         for (int i = 0; i < samples.Length; i++)
         {

@@ -85,7 +85,8 @@ public partial struct Terrain
         /// A valid cell of the current leaf, with its corners (x, y), (x + 1, y), (x, y + 1) and (x + 1, y + 1) in the
         /// collider's space. Its triangles are (a, b, c) and (c, b, d).
         /// </summary>
-        public readonly void GetQuad(int child, out int2 quadIndex, out float3 a, out float3 b, out float3 c, out float3 d)
+        public readonly void GetQuad(
+            int child, out int2 quadIndex, out float3 a, out float3 b, out float3 c, out float3 d)
         {
             quadIndex = GetQuadIndex(child);
             var heights = (float4)m_Terrain.GetCornerHeights(quadIndex);

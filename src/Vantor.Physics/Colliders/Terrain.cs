@@ -2,8 +2,8 @@ namespace Vantor.Physics;
 
 /// <summary>
 /// A grid of 16-bit heights under a quadtree of height ranges. A grid index (x, y) runs along the collider's x and z
-/// axes. In <em>grid space</em> x and z count cells and y counts height steps. The arrays lie elsewhere in the collider,
-/// so pass a terrain by reference, never by value.
+/// axes. In <em>grid space</em> x and z count cells and y counts height steps. The arrays lie elsewhere in the
+/// collider, so pass a terrain by reference, never by value.
 /// </summary>
 public partial struct Terrain
 {
@@ -64,7 +64,7 @@ public partial struct Terrain
     /// <param name="gradient">The downhill slope: (gradient.x, 1, gradient.y) points away from the surface.</param>
     public readonly bool GetHeightAndGradient(float2 position, out sfloat height, out float2 gradient)
     {
-        if (position.x < sfloat.Zero || position.y < sfloat.Zero || position.x >= Aabb.Max.x || position.y >= Aabb.Max.z)
+        if (math.any(position < sfloat.Zero) || math.any(position >= Aabb.Max.xz))
         {
             height = sfloat.Zero;
             gradient = float2.zero;

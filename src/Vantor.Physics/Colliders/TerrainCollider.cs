@@ -18,7 +18,7 @@ public partial struct TerrainCollider : ICompositeCollider
     /// <summary>How contacts with a terrain are found.</summary>
     public enum CollisionMethod
     {
-        /// <summary>The other shape's vertices are tested against the surface: fast, but peaks can poke through.</summary>
+        /// <summary>The other shape's vertices are held against the surface: fast, but peaks poke through.</summary>
         VertexSamples = 0,
 
         /// <summary>The terrain's triangles are met one by one, as a mesh's are.</summary>

@@ -36,7 +36,8 @@ public sealed class CompositeColliderTests : IDisposable
     [Fact]
     public void ForeignKeysGiveFalse()
     {
-        Blob<Collider> triangle = _shapes.Own(MeshCollider.Create([V(0, 0, 0), V(1, 0, 0), V(0, 0, 1)], [new(0, 1, 2)]));
+        Blob<Collider> triangle =
+            _shapes.Own(MeshCollider.Create([V(0, 0, 0), V(1, 0, 0), V(0, 0, 1)], [new(0, 1, 2)]));
         Blob<Collider> sphere = _shapes.Sphere(1);
         Blob<Collider> pair = _shapes.Compound((sphere, At(0, 0, 0)), (sphere, At(3, 0, 0)));
         PolygonCollider polygon = default;
@@ -179,7 +180,8 @@ public sealed class CompositeColliderTests : IDisposable
     [Fact]
     public void WildNumbersEndInAColliderThatCanBeRead()
     {
-        double[] wild = [0, -0.0, 1, -2, 1e-30, 1e-42, 3e38, double.NaN, double.PositiveInfinity, double.NegativeInfinity];
+        double[] wild =
+            [0, -0.0, 1, -2, 1e-30, 1e-42, 3e38, double.NaN, double.PositiveInfinity, double.NegativeInfinity];
         double Number() => _dice.Next(3) == 0 ? wild[_dice.Next(wild.Length)] : _dice.Next(-3.0, 3.0);
         float3 Vector() => V(Number(), Number(), Number());
 

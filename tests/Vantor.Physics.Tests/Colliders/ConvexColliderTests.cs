@@ -15,10 +15,11 @@ public sealed class ConvexColliderTests : IDisposable
         for (int sides = CylinderGeometry.MinSideCount; sides <= CylinderGeometry.MaxSideCount; sides++)
         {
             RigidTransform frame = _dice.Transform(3);
-            ref BoxCollider box = ref _shapes.Box(V(1, 1, 1)).Value.As<BoxCollider>();
-            box.Geometry = new() { Center = frame.pos, Orientation = frame.rot, Size = V(2, 4, 6), BevelRadius = S(0.5) };
+            ref BoxCollider box = ref _shapes.Box(V(2, 4, 6), bevel: 0.5).Value.As<BoxCollider>();
+            box.Geometry = box.Geometry with { Center = frame.pos, Orientation = frame.rot };
             ref CylinderCollider cylinder = ref _shapes.Cylinder(1, 2, bevel: 0.25).Value.As<CylinderCollider>();
-            cylinder.Geometry = cylinder.Geometry with { Center = frame.pos, Orientation = frame.rot, SideCount = sides };
+            cylinder.Geometry =
+                cylinder.Geometry with { Center = frame.pos, Orientation = frame.rot, SideCount = sides };
 
             AssertClosed(ref box.ConvexHull, 1e-4);
             AssertClosed(ref cylinder.ConvexHull, 5e-3);

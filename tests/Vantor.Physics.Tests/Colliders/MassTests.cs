@@ -58,7 +58,8 @@ public sealed class MassTests : IDisposable
         Material trigger = Material.Default with { CollisionResponse = CollisionResponsePolicy.RaiseTriggerEvents };
         var farTrigger = (_shapes.Box(V(2, 2, 2), material: trigger), At(10, 0, 0));
 
-        MassProperties mixed = _shapes.Compound(farTrigger, (_shapes.Box(V(1, 1, 1)), At(0, 0, 0))).Value.MassProperties;
+        MassProperties mixed =
+            _shapes.Compound(farTrigger, (_shapes.Box(V(1, 1, 1)), At(0, 0, 0))).Value.MassProperties;
 
         Near.Equal(1, mixed.Volume);
         Near.Equal(float3.zero, mixed.MassDistribution.Transform.pos);

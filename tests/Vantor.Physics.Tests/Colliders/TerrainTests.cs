@@ -97,7 +97,8 @@ public sealed class TerrainTests : IDisposable
     [Fact]
     public void ASubKeyIsRowThenColumnThenTriangle()
     {
-        Blob<Collider> collider = _shapes.Terrain(6, V(1, 1, 1), (_, _) => 0, TerrainCollider.CollisionMethod.VertexSamples);
+        Blob<Collider> collider =
+            _shapes.Terrain(6, V(1, 1, 1), (_, _) => 0, TerrainCollider.CollisionMethod.VertexSamples);
 
         Assert.True(collider.Value.GetLeaf(new ColliderKey(7, 0b010_011_1), out ChildCollider leaf));
         Assert.Equal([V(3, 0, 3), V(4, 0, 2), V(4, 0, 3)], leaf.Collider.As<PolygonCollider>().Vertices.ToArray());

@@ -35,7 +35,8 @@ public class GeometryTests
                 expected.Include(point.ToDouble().Transform(transform).ToFloat3());
             }
 
-            Aabb[] found = [Math.TransformAabb(transform, box), Math.TransformAabb(new Math.MTransform(transform), box)];
+            Aabb[] found =
+                [Math.TransformAabb(transform, box), Math.TransformAabb(new Math.MTransform(transform), box)];
             Assert.All(found, bounds => Near.Equal(expected.Min, bounds.Min));
             Assert.All(found, bounds => Near.Equal(expected.Max, bounds.Max));
         }
@@ -55,13 +56,14 @@ public class GeometryTests
             Double3 normal = a.ToDouble().Cross(b.ToDouble()).Normalized;
             double distance = normal.Dot(point.ToDouble() - origin.ToDouble());
             float3 moved = math.transform(transform, point);
+            var matrix = new Math.MTransform(transform);
 
             Plane plane = Math.PlaneFromTwoEdges(origin, a, b);
 
             Near.Equal(-distance, plane.Flipped.SignedDistanceToPoint(point));
             Near.Equal(point.ToDouble() - normal * distance, plane.Projection(point));
             Near.Equal(distance, Math.TransformPlane(transform, plane).SignedDistanceToPoint(moved));
-            Near.Equal(distance, Math.TransformPlane(new Math.MTransform(transform), plane).SignedDistanceToPoint(moved));
+            Near.Equal(distance, Math.TransformPlane(matrix, plane).SignedDistanceToPoint(moved));
         }
     }
 

@@ -11,7 +11,8 @@ public sealed partial class Shapes
     public Blob<Collider> GridMesh(int cells, Func<int, int, double> height, Material? material = null)
     {
         int row = cells + 1;
-        float3[] vertices = [.. Enumerable.Range(0, row * row).Select(i => V(i % row, height(i % row, i / row), i / row))];
+        float3[] vertices =
+            [.. Enumerable.Range(0, row * row).Select(i => V(i % row, height(i % row, i / row), i / row))];
         int3[] triangles =
         [
             .. Enumerable.Range(0, cells * cells)

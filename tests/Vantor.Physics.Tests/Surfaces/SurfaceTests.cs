@@ -32,7 +32,8 @@ public class SurfaceTests
                 var a = new Material { EnableMassFactors = true, CollisionResponse = first };
                 Material b = a with { CollisionResponse = second };
 
-                Assert.Equal((second, true, false), (b.CollisionResponse, b.EnableMassFactors, b.EnableSurfaceVelocity));
+                Assert.Equal(second, b.CollisionResponse);
+                Assert.Equal((true, false), (b.EnableMassFactors, b.EnableSurfaceVelocity));
                 Assert.Equal(first > second ? first : second, Material.GetCombinedCollisionResponse(a, b));
                 Assert.Equal(b, b with { CollisionResponse = (CollisionResponsePolicy)2 });
             }
@@ -71,6 +72,7 @@ public class SurfaceTests
             Restitution = S(0.7),
         };
         uint scalars = S(0.3).RawValue * 0xFA3A3285 + S(0.7).RawValue * 0xAD55999D + 0xDCDD5341;
-        Assert.Equal(unchecked((int)(0x4321u * 0x4473BBB1 + scalars * 0xCBA11D5F + 0x685835CF)), material.GetHashCode());
+        uint hash = unchecked(0x4321u * 0x4473BBB1 + scalars * 0xCBA11D5F + 0x685835CF);
+        Assert.Equal((int)hash, material.GetHashCode());
     }
 }
