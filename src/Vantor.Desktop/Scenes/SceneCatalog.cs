@@ -1,0 +1,17 @@
+namespace Vantor.Desktop;
+
+/// <summary>A scene that <c>--scene</c> can open.</summary>
+/// <param name="Name">What the option calls it.</param>
+/// <param name="Description">Its line in the help.</param>
+/// <param name="SetUp">Makes its objects; their scripts wake when it has returned.</param>
+internal sealed record NamedScene(string Name, string Description, Action SetUp);
+
+/// <summary>All scenes of the client.</summary>
+internal static class SceneCatalog
+{
+    /// <summary>The first is the default.</summary>
+    public static IReadOnlyList<NamedScene> Scenes { get; } =
+    [
+        new("gallery", "everything that the renderer draws", GalleryScene.SetUp),
+    ];
+}
