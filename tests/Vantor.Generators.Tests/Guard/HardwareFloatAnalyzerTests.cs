@@ -26,6 +26,7 @@ public class HardwareFloatAnalyzerTests
     [InlineData("double F(float a) => a;")]
     [InlineData("soft F(uint a) => (soft)a;")]
     [InlineData("soft F(double a) => (soft)a;")]
+    [InlineData("vector F() => (vector)1.5f;")]
     [InlineData("uint F(soft a) => (uint)a;")]
     [InlineData("float F(float a) => float.Max(a, a);")]
     [InlineData("Vector3 F(Vector3 a) => a + a;")]
@@ -66,6 +67,11 @@ public class HardwareFloatAnalyzerTests
                 public static explicit operator soft(float value) => default;
                 public static explicit operator int(soft value) => default;
                 public static explicit operator float(soft value) => default;
+            }
+
+            struct vector
+            {
+                public static implicit operator vector(int value) => default;
             }
 
             class Sample { {{member}} }

@@ -54,7 +54,7 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
     private static void Check(OperationAnalysisContext context)
     {
         var operation = context.Operation;
-        if (!operation.ConstantValue.HasValue && Offence(operation) is { } offence && !IsExcused(context.ContainingSymbol))
+        if (Offence(operation) is { } offence && !IsExcused(context.ContainingSymbol))
         {
             context.ReportDiagnostic(Diagnostic.Create(Rule, operation.Syntax.GetLocation(), offence));
         }
@@ -62,6 +62,8 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
 
     private static string? Offence(IOperation operation) => operation switch
     {
+        IConversionOperation conversion when SilentlyTruncates(conversion) => "conversion",
+        { ConstantValue.HasValue: true } => null,
         IBinaryOperation binary when IsFloatOperator(binary.OperatorMethod, binary.LeftOperand.Type) => "operator",
         IUnaryOperation unary when IsFloatOperator(unary.OperatorMethod, unary.Operand.Type) => "operator",
         ICompoundAssignmentOperation assignment when IsFloatOperator(assignment.OperatorMethod, assignment.Type) => "operator",
@@ -90,6 +92,12 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
             && !SymbolEqualityComparer.Default.Equals(from, to)
             && (IsFloat(from) || IsFloat(to));
     }
+
+    // A type that converts from int but not from float takes (float3)1.5f by way of int, and so as 1.
+    private static bool SilentlyTruncates(IConversionOperation conversion) =>
+        conversion is { IsImplicit: true, OperatorMethod: null, Parent: IConversionOperation { OperatorMethod: not null } }
+        && IsFloat(conversion.Operand.Type)
+        && !IsFloat(conversion.Type);
 
     private static bool Computes(IMethodSymbol method)
     {
