@@ -27,12 +27,25 @@ public struct MotionVelocity
     /// <summary>Multiplies gravity for this body.</summary>
     public sfloat GravityFactor;
 
+    private static readonly MotionVelocity Static;
+
     /// <summary>A kinematic body at rest.</summary>
     public static MotionVelocity Zero => default;
 
     /// <summary>Whether no impulse can move the body.</summary>
     public readonly bool HasInfiniteInertiaAndMass =>
         InverseMass.IsZero() && InverseInertia.x.IsZero() && InverseInertia.y.IsZero() && InverseInertia.z.IsZero();
+
+    /// <summary>The linear and the angular velocity together.</summary>
+    internal Velocity Current
+    {
+        readonly get => new() { Linear = LinearVelocity, Angular = AngularVelocity };
+        set => (LinearVelocity, AngularVelocity) = (value.Linear, value.Angular);
+    }
+
+    /// <summary>The motion of any body: static ones come after the dynamic ones, and have none.</summary>
+    internal static ref readonly MotionVelocity OfBody(ReadOnlySpan<MotionVelocity> motions, int bodyIndex) =>
+        ref bodyIndex < motions.Length ? ref motions[bodyIndex] : ref Static;
 
     /// <summary>Applies an impulse, in world space, at the centre of mass.</summary>
     public void ApplyLinearImpulse(in float3 impulse) => LinearVelocity += impulse * InverseMass;

@@ -89,4 +89,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <inheritdoc cref="CollisionWorld.CalculateAabb(in RigidTransform)"/>
     public Aabb CalculateAabb(in RigidTransform transform) => CollisionWorld.CalculateAabb(transform);
+
+    internal EntityPair EntitiesOf(BodyIndexPair pair) =>
+        new() { EntityA = Bodies[pair.BodyIndexA].Entity, EntityB = Bodies[pair.BodyIndexB].Entity };
 }

@@ -1,0 +1,54 @@
+namespace Vantor.Physics;
+
+/// <summary>The angular half of one row of a contact; its linear half is the normal or a friction direction.</summary>
+public struct ContactJacobianAngular
+{
+    /// <summary>The angular impulse that a unit impulse along the row gives body A, in A's motion space.</summary>
+    public float3 AngularA;
+
+    /// <summary>The same for body B, in B's motion space.</summary>
+    public float3 AngularB;
+
+    /// <summary>The impulse that changes the velocity along the row by one.</summary>
+    public sfloat EffectiveMass;
+
+    /// <summary>The impulse applied along the row so far in this step.</summary>
+    public sfloat Impulse;
+}
+
+/// <summary>The row that keeps one contact point from penetrating.</summary>
+public struct ContactJacAngAndVelToReachCp
+{
+    /// <summary>The row itself.</summary>
+    public ContactJacobianAngular Jac;
+
+    /// <summary>The least separating velocity allowed: positive to resolve an overlap, negative while there is a gap.</summary>
+    public sfloat VelToReachCp;
+}
+
+/// <summary>What contact and trigger records both begin with.</summary>
+internal struct BaseContactJacobian
+{
+    public int NumContacts;
+
+    /// <summary>In world space, from B towards A.</summary>
+    public float3 Normal;
+
+    /// <summary>The separating velocity along a row.</summary>
+    public static sfloat GetJacVelocity(in float3 linear, in ContactJacobianAngular jac, in Velocity a, in Velocity b) =>
+        math.csum(((a.Linear - b.Linear) * linear + a.Angular * jac.AngularA) + b.Angular * jac.AngularB);
+
+    /// <summary>Whether any point overlaps already, or will by the end of the step at these velocities.</summary>
+    public readonly bool Touches(ReadOnlySpan<ContactJacAngAndVelToReachCp> rows, in Velocity a, in Velocity b)
+    {
+        foreach (ref readonly var row in rows)
+        {
+            if (row.VelToReachCp > sfloat.Zero || row.VelToReachCp - GetJacVelocity(Normal, row.Jac, a, b) > sfloat.Zero)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Vantor.Physics;
+
+/// <summary>The collision events of one step, in the order in which the solver visits its records.</summary>
+public readonly struct CollisionEvents
+{
+    private readonly SimulationContext? _context;
+
+    internal CollisionEvents(SimulationContext context) => _context = context;
+
+    /// <summary>Starts before the first event.</summary>
+    public Enumerator GetEnumerator() => new(_context);
+
+    /// <summary>Walks the events without allocating.</summary>
+    public struct Enumerator
+    {
+        private readonly SimulationContext? _context;
+        private StreamCursor _cursor;
+
+        internal Enumerator(SimulationContext? context)
+        {
+            _context = context;
+            _cursor = new StreamCursor(context?.CollisionEventDataStream);
+        }
+
+        /// <summary>The event reached.</summary>
+        public CollisionEvent Current { readonly get; private set; }
+
+        /// <summary>Goes on to the next event; false when there is none.</summary>
+        public bool MoveNext()
+        {
+            if (!_cursor.SeekItem())
+            {
+                return false;
+            }
+
+            int size = _cursor.Reader.Read<int>();
+            var record = _cursor.Reader;
+            _cursor.Reader.Read(size);
+            var data = record.Read<CollisionEventData>();
+            Current = new CollisionEvent(data, record, _context!);
+            return true;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using static Vantor.Physics.SimulationCallbacks;
+
+namespace Vantor.Physics;
+
+/// <summary>The built-in physics: from overlapping boxes to moved bodies.</summary>
+public sealed class Simulation : ISimulation
+{
+    private SimulationJobHandles m_StepHandles;
+
+    /// <inheritdoc/>
+    public SimulationType Type => SimulationType.BuiltInPhysics;
+
+    /// <inheritdoc/>
+    public JobHandle FinalSimulationJobHandle => m_StepHandles.FinalExecutionHandle;
+
+    /// <inheritdoc/>
+    public JobHandle FinalJobHandle => JobHandle.Combine(m_StepHandles.FinalExecutionHandle, m_StepHandles.FinalDisposeHandle);
+
+    /// <inheritdoc cref="SimulationContext.CollisionEvents"/>
+    public CollisionEvents CollisionEvents => SimulationContext.CollisionEvents;
+
+    /// <inheritdoc cref="SimulationContext.TriggerEvents"/>
+    public TriggerEvents TriggerEvents => SimulationContext.TriggerEvents;
+
+    internal SimulationContext SimulationContext { get; } = new();
+
+    internal StepContext StepContext => SimulationContext.StepContext;
+
+    /// <summary>Steps on the calling thread, without callbacks, in a context of the caller's, which it resets first.</summary>
+    public static void StepImmediate(in SimulationStepInput input, SimulationContext simulationContext) =>
+        RunStages(input, simulationContext, default, multiThreaded: false);
+
+    /// <inheritdoc/>
+    public void Step(in SimulationStepInput input) => StepImmediate(input, SimulationContext);
+
+    /// <inheritdoc/>
+    public SimulationJobHandles ScheduleStepJobs(
+        in SimulationStepInput input, SimulationCallbacks? callbacks, JobHandle inputDependency, int threadCountHint) =>
+        ScheduleStepJobs(input, callbacks, inputDependency, threadCountHint > 0);
+
+    /// <inheritdoc/>
+    public SimulationJobHandles ScheduleStepJobs(
+        in SimulationStepInput input, SimulationCallbacks? callbacks, JobHandle inputDependency, bool multiThreaded = true)
+    {
+        RunStages(input, SimulationContext, new Hooks(this, callbacks), multiThreaded);
+        return m_StepHandles = new SimulationJobHandles(inputDependency);
+    }
+
+    /// <summary>Drops the last step's data and events.</summary>
+    public void Dispose() => SimulationContext.Clear();
+
+    /// <summary>The built-in back end behind the interface, for the jobs that read its data.</summary>
+    internal static Simulation From(ISimulation simulation) => simulation as Simulation ?? throw new ArgumentException(
+        $"The job reads the data of a {nameof(Simulation)}, but the back end is a {simulation.GetType().Name}.", nameof(simulation));
+
+    private static void RunStages(in SimulationStepInput input, SimulationContext context, Hooks hooks, bool multiThreaded)
+    {
+        context.Reset(input);
+        var (world, timeStep, step) = (input.World, input.TimeStep, context.StepContext);
+        if (world.NumDynamicBodies == 0)
+        {
+            return;
+        }
+
+        world.CollisionWorld.ScheduleFindOverlapsJobs(out var dynamicVsDynamic, out var staticVsDynamic, default, multiThreaded);
+        var schedule = step.SolverSchedulerInfo;
+        step.Sequencer.CreateDispatchPairs(
+            dynamicVsDynamic, staticVsDynamic, world.NumDynamicBodies, world.Joints, step.PhasedDispatchPairs, schedule, multiThreaded);
+        Solver.ApplyGravityAndCopyInputVelocities(world.MotionVelocities, context.InputVelocities, timeStep * input.Gravity, multiThreaded);
+        hooks.Run(Phase.PostCreateDispatchPairs, world);
+
+        var pairs = step.PhasedDispatchPairs.AsSpan();
+        NarrowPhase.CreateContacts(world, pairs, schedule, timeStep, step.Contacts);
+        hooks.Run(Phase.PostCreateContacts, world);
+
+        Solver.BuildJacobians(world, timeStep, input.Gravity, input.NumSolverIterations, pairs, schedule, step.Contacts, step.Jacobians);
+        hooks.Run(Phase.PostCreateContactJacobians, world);
+
+        var stabilization = new Solver.StabilizationData(
+            input.SolverStabilizationHeuristicSettings, input.Gravity, context.InputVelocities, context.SolverStabilizationMotionData);
+        Solver.SolveJacobians(
+            step.Jacobians, schedule, world.MotionVelocities, timeStep, input.NumSolverIterations,
+            context.CollisionEventDataStream, context.TriggerEventDataStream, stabilization, multiThreaded);
+        hooks.Run(Phase.PostSolveJacobians, world);
+
+        Integrator.ScheduleIntegrateJobs(world.DynamicsWorld, timeStep, default, multiThreaded);
+        if (input.SynchronizeCollisionWorld)
+        {
+            world.CollisionWorld.ScheduleUpdateDynamicTree(world, timeStep, input.Gravity, default, multiThreaded);
+        }
+    }
+
+    /// <summary>The callbacks of a step, if it has any.</summary>
+    private readonly struct Hooks(Simulation simulation, SimulationCallbacks? callbacks)
+    {
+        public void Run(Phase phase, PhysicsWorld world) => callbacks?.Execute(phase, simulation, world, default).Complete();
+    }
+}
