@@ -21,25 +21,28 @@ public readonly partial struct sfloat
     /// The sum, formed with six guard bits and then cut. It commutes but does not associate; a zero sum is always
     /// +0, so adding zero changes −0.
     /// </summary>
+    // Never inlined: inside a caller's loop the JIT would turn the choice of the larger operand into a branch.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static sfloat operator +(sfloat f1, sfloat f2)
     {
-        uint swap = (f1.rawValue ^ f2.rawValue) & (uint)((int)(f1.Magnitude - f2.Magnitude) >> 31);
-        sfloat large = new(f1.rawValue ^ swap);
-        sfloat small = new(f2.rawValue ^ swap);
-        if (!large.IsZeroOrWithin(MinFastAddend, MaxFastAddend))
+        sfloat large = new(f1.rawValue << 1 < f2.rawValue << 1 ? f2.rawValue : f1.rawValue);
+        sfloat small = new(f1.rawValue ^ f2.rawValue ^ large.rawValue);
+        uint size = large.Magnitude;
+        if (!IsZeroOrWithin(size, MinFastAddend, MaxFastAddend))
         {
             return Add(f1, f2);
         }
 
-        int gap = large.RawExponent - small.RawExponent;
-        int addend = NegateIf(small, (int)small.Significand << GuardBits) >> gap;
-        addend &= (gap - MaxExponentGap - 1) >> 31;
-        uint sum = (large.Significand << GuardBits) + (uint)NegateIf(large, addend);
+        // The addend is floored with its own sign, and then turned to add to the magnitude of the larger operand.
+        int gap = (int)(size >> MantissaBits) - small.RawExponent;
+        int addend = NegateIf(small, (int)small.Significand << GuardBits) & ((gap - MaxExponentGap - 1) >> 31);
+        int turn = (int)large.rawValue >> 31;
+        uint sum = (uint)(((int)large.Significand << GuardBits) - turn + ((addend >> gap) ^ turn));
 
         // The leading one of the mantissa lands in the exponent field and adds one to it.
         int zeros = BitOperations.LeadingZeroCount(sum);
         uint signAndExponent = ((large.rawValue >> MantissaBits) + 1 - (uint)zeros) << MantissaBits;
-        return new((signAndExponent + ((sum << zeros) >> 8)) & ~EitherIsZero(sum, large.Magnitude));
+        return new((signAndExponent + ((sum << zeros) >> 8)) & ~EitherIsZero(sum, size));
     }
 
     /// <summary>Exactly <c>f1 + (-f2)</c>.</summary>
@@ -52,7 +55,8 @@ public readonly partial struct sfloat
     /// </summary>
     public static sfloat operator *(sfloat f1, sfloat f2)
     {
-        if (!f1.IsZeroOrWithin(MinFastFactor, MaxFastFactor) || !f2.IsZeroOrWithin(MinFastFactor, MaxFastFactor))
+        if (!IsZeroOrWithin(f1.Magnitude, MinFastFactor, MaxFastFactor) ||
+            !IsZeroOrWithin(f2.Magnitude, MinFastFactor, MaxFastFactor))
         {
             return Multiply(f1, f2);
         }
@@ -62,8 +66,8 @@ public readonly partial struct sfloat
         uint roundUp = (uint)((int)signs >> 31) & MantissaMask;
         uint product = (uint)((((ulong)f1.Significand * f2.Significand) + roundUp) >> MantissaBits);
         uint carry = product >> (MantissaBits + 1);
-        uint exponent = (uint)(f1.RawExponent + f2.RawExponent) + carry - ExponentBias - 1;
-        uint magnitude = (exponent << MantissaBits) + (product >> (int)carry);
+        uint exponent = (f1.Magnitude >> MantissaBits) + (f2.Magnitude >> MantissaBits) - ExponentBias - 1;
+        uint magnitude = ((exponent + carry) << MantissaBits) + (product >> (int)carry);
         return new((signs & SignMask) | (magnitude & ~EitherIsZero(f1.Magnitude, f2.Magnitude)));
     }
 
@@ -73,7 +77,7 @@ public readonly partial struct sfloat
     /// </summary>
     public static sfloat operator /(sfloat f1, sfloat f2)
     {
-        if (!f1.IsZeroOrWithin(MinFastFactor, MaxFastFactor) ||
+        if (!IsZeroOrWithin(f1.Magnitude, MinFastFactor, MaxFastFactor) ||
             f2.Magnitude - MinFastFactor >= MaxFastFactor - MinFastFactor)
         {
             return Divide(f1, f2);
@@ -92,7 +96,7 @@ public readonly partial struct sfloat
 
     /// <summary>Zero wraps around in the first comparison and passes, so it costs no branch of its own.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool IsZeroOrWithin(uint min, uint max) => Magnitude - 1 >= min - 1 && Magnitude < max;
+    private static bool IsZeroOrWithin(uint size, uint min, uint max) => size - 1 >= min - 1 && size < max;
 
     /// <summary>All bits set when one of two 31-bit numbers is zero, otherwise none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

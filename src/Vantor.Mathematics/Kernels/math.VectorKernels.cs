@@ -11,8 +11,17 @@ public static partial class math
     [MethodImpl(NoInlining)]
     public static sfloat dot(in float3 x, in float3 y)
     {
-        var products = PackedArithmetic.Multiply(x.ToBits(), y.ToBits()).ToFloat3();
-        return (products.x + products.y) + products.z;
+        if (Lanes4.IsAccelerated)
+        {
+            var products = x.ToLanes() * y.ToLanes();
+            var sum = (products + products.Spread(1)) + products.Spread(2);
+            if ((sum.Faults & 1) == 0)
+            {
+                return sum.Pack().ToSfloat();
+            }
+        }
+
+        return GeneralDot(x, y);
     }
 
     /// <inheritdoc cref="dot(in Mathematics.float3, in Mathematics.float3)"/>
@@ -39,6 +48,9 @@ public static partial class math
     [MethodImpl(AggressiveInlining)]
     private static Lanes4 Cross(Lanes4 a, Lanes4 b) =>
         ((a * b.Shuffle(1, 2, 0, 3)) - (a.Shuffle(1, 2, 0, 3) * b)).Shuffle(1, 2, 0, 3);
+
+    [MethodImpl(NoInlining)]
+    private static sfloat GeneralDot(in float3 a, in float3 b) => ((a.x * b.x) + (a.y * b.y)) + (a.z * b.z);
 
     [MethodImpl(NoInlining)]
     private static float3 GeneralCross(in float3 a, in float3 b) => ((a * b.yzx) - (a.yzx * b)).yzx;

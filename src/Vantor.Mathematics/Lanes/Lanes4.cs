@@ -54,7 +54,7 @@ public readonly partial struct Lanes4 : ILanes<Lanes4>
         exponent = (exponent.AsUInt16() + Vector128.Create(Headroom).AsUInt16() - zeros.AsUInt16()).AsInt32();
         return new(
             WithSignOf(magnitude | Vector128.Create(LeadingOne), sum | Vector128<int>.One),
-            Vector128.AndNot(exponent, Vector128.Equals(sum, Vector128<int>.Zero) & Vector128.Create(~FaultFlag)));
+            Vector128.AndNot(exponent, Vector128.Equals(sum, Vector128<int>.Zero) >>> 16));
     }
 
     /// <inheritdoc/>
@@ -73,8 +73,8 @@ public readonly partial struct Lanes4 : ILanes<Lanes4>
         var magnitude = Vector128.Abs(product);
         var carry = magnitude >>> (FractionBits + 1);
         var exponent = Vector128.SubtractSaturate(
-            Vector128.AddSaturate(a._exponent.AsUInt16(), b._exponent.AsUInt16()),
-            (Vector128.Create(ExponentOffset + ExponentBias) - carry).AsUInt16());
+            Vector128.AddSaturate(a._exponent.AsUInt16(), b._exponent.AsUInt16()) + carry.AsUInt16(),
+            Vector128.Create(ExponentOffset + ExponentBias).AsUInt16());
         return new(WithSignOf(ShiftRight(magnitude, carry) << GuardBits, product), Guarded(exponent.AsInt32()));
     }
 
@@ -115,13 +115,14 @@ public readonly partial struct Lanes4 : ILanes<Lanes4>
     [MethodImpl(AggressiveInlining)]
     public void Store(Span<sfloat> destination) => Pack().CopyTo(MemoryMarshal.Cast<sfloat, int>(destination));
 
-    /// <summary>Raises the fault flag where a nonzero value is out of range; each test is a difference's sign.</summary>
+    /// <summary>Raises the fault flag where a value is neither zero nor in range.</summary>
     [MethodImpl(AggressiveInlining)]
     private static Vector128<int> Guarded(Vector128<int> exponent)
     {
-        var tooSmall = (Vector128.Create(ZeroLimit) - exponent) & (exponent - Vector128.Create(MinExponent));
-        var tooLarge = Vector128.Create(MaxExponent) - exponent;
-        return exponent | ((tooSmall | tooLarge) & Vector128.Create(FaultFlag));
+        // A zero is below all three bounds and a value in range below one: an odd number of these is negative.
+        var sound = (exponent - Vector128.Create(ZeroLimit + 1)) ^ (exponent - Vector128.Create(MinExponent)) ^
+            (exponent - Vector128.Create(MaxExponent + 1));
+        return exponent | Vector128.AndNot(Vector128.Create(FaultFlag), sound);
     }
 
     [MethodImpl(AggressiveInlining)]

@@ -18,7 +18,7 @@ internal static class PackedArithmetic
     {
         var (sizeA, sizeB) = (Magnitude(a), Magnitude(b));
         var size = Vector128.Max(sizeA, sizeB);
-        if (!Lanes4.IsAccelerated || AnySignBit(Outside(size, 26, 252)))
+        if (!Lanes4.IsAccelerated || !AllNegative(ZeroOrWithin(size, 26, 252)))
         {
             return AddEach(a, b);
         }
@@ -44,7 +44,7 @@ internal static class PackedArithmetic
     public static Vector128<int> Multiply(Vector128<int> a, Vector128<int> b)
     {
         var (sizeA, sizeB) = (Magnitude(a), Magnitude(b));
-        if (!Lanes4.IsAccelerated || AnySignBit(Outside(sizeA, 64, 189) | Outside(sizeB, 64, 189)))
+        if (!Lanes4.IsAccelerated || !AllNegative(ZeroOrWithin(sizeA, 64, 189) & ZeroOrWithin(sizeB, 64, 189)))
         {
             return MultiplyEach(a, b);
         }
@@ -75,12 +75,13 @@ internal static class PackedArithmetic
     private static Vector128<int> EitherIsZero(Vector128<int> a, Vector128<int> b) =>
         Vector128.Equals(Vector128.Min(a, b), Vector128<int>.Zero);
 
-    /// <summary>Negative where a magnitude is not zero and its exponent field lies outside the range.</summary>
+    /// <summary>Negative where a magnitude is zero, below all three bounds, or in range, below only the last.</summary>
     [MethodImpl(AggressiveInlining)]
-    private static Vector128<int> Outside(Vector128<int> magnitude, int minField, int maxField) =>
-        (-magnitude & (magnitude - Vector128.Create(minField << FractionBits))) |
-        (Vector128.Create((maxField << FractionBits) | FractionMask) - magnitude);
+    private static Vector128<int> ZeroOrWithin(Vector128<int> size, int minField, int maxField) =>
+        (size - Vector128<int>.One) ^
+        (size - Vector128.Create(minField << FractionBits)) ^
+        (size - Vector128.Create((maxField + 1) << FractionBits));
 
     [MethodImpl(AggressiveInlining)]
-    private static bool AnySignBit(Vector128<int> value) => value.ExtractMostSignificantBits() != 0;
+    private static bool AllNegative(Vector128<int> value) => value.ExtractMostSignificantBits() == 0b1111;
 }

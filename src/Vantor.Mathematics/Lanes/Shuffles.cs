@@ -4,7 +4,7 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace Vantor.Mathematics;
 
-// What only four lanes have: they can stand for the components of one vector.
+// For lanes that stand for the components of a vector.
 public readonly partial struct Lanes4
 {
     /// <summary>The lanes with the given constant indices, from 0 to 3.</summary>
@@ -25,4 +25,13 @@ public readonly partial struct Lanes4
     /// <summary>Each value times two, which is exact.</summary>
     [MethodImpl(AggressiveInlining)]
     public Lanes4 Doubled() => new(_mantissa, (_exponent.AsUInt16() + Vector128<int>.One.AsUInt16()).AsInt32());
+}
+
+public readonly partial struct Lanes8
+{
+    /// <summary><see cref="Lanes4.Spread"/> in each half, for two vectors side by side.</summary>
+    [MethodImpl(AggressiveInlining)]
+    public Lanes8 Spread(int lane) => new(
+        Vector256.Shuffle(_mantissa, Vector256.Create(lane, lane, lane, lane, lane + 4, lane + 4, lane + 4, lane + 4)),
+        Vector256.Shuffle(_exponent, Vector256.Create(lane, lane, lane, lane, lane + 4, lane + 4, lane + 4, lane + 4)));
 }
