@@ -6,6 +6,10 @@ public static partial class libm
     /// x^y to about one unit in the last place. 1 when y is zero or x is 1, even beside a NaN; NaN for a finite
     /// negative x and a fractional y.
     /// </summary>
+    /// <remarks>
+    /// When |y| exceeds 2^27, the result is 0 or ∞ unless |x| is one of the sixteen values closest to 1. For the next
+    /// four values below those, that comes early: the true power can still be as near as 1e-31 or 1e31.
+    /// </remarks>
     public static sfloat powf(sfloat x, sfloat y)
     {
         if (SpecialPower(x, y) is { } special)

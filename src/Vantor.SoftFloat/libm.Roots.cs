@@ -37,7 +37,7 @@ public static partial class libm
     }
 
     /// <summary>
-    /// √(x² + y²) to about two units in the last place, without overflow or underflow on the way. An infinity
+    /// √(x² + y²) to within two units in the last place, without overflow or underflow on the way. An infinity
     /// beats a NaN.
     /// </summary>
     public static sfloat hypotf(sfloat x, sfloat y)

@@ -15,6 +15,7 @@ public readonly partial struct sfloat
     private const uint MaxFastFactor = 190u << MantissaBits; // 2^63
 
     /// <summary>Flips the sign bit, also of a zero or a NaN.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat operator -(sfloat f) => new(f.rawValue ^ SignMask);
 
     /// <summary>

@@ -84,6 +84,7 @@ public readonly partial struct sfloat : IEquatable<sfloat>, IComparable<sfloat>,
     /// <param name="sign">True for a negative value.</param>
     /// <param name="exponent">The exponent field, biased by 127.</param>
     /// <param name="mantissa">The mantissa field, without the implicit leading one.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sfloat FromParts(bool sign, uint exponent, uint mantissa) =>
         new((sign ? SignMask : 0) | ((exponent & 0xff) << MantissaBits) | (mantissa & MantissaMask));
 
@@ -119,5 +120,6 @@ public readonly partial struct sfloat : IEquatable<sfloat>, IComparable<sfloat>,
     public static sfloat Abs(sfloat f) => f.IsNaN() ? f : new(f.Magnitude);
 
     /// <summary>This value, negated when <paramref name="other"/> has its sign bit set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal sfloat TimesSignOf(sfloat other) => new(rawValue ^ other.SignBit);
 }

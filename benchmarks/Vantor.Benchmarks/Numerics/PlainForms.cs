@@ -2,12 +2,17 @@ using Vantor.Mathematics;
 
 namespace Vantor.Benchmarks.Numerics;
 
-/// <summary>The vector operations on the step-by-step arithmetic, one component at a time: the baseline.</summary>
+/// <summary>
+/// The vector operations on the step-by-step arithmetic, one component at a time: the baseline of the benchmarks, and
+/// the bits that the tests hold the kernels to.
+/// </summary>
 internal static class PlainForms
 {
     public static float3 Add(in float3 a, in float3 b) => new(Sum(a.x, b.x), Sum(a.y, b.y), Sum(a.z, b.z));
 
     public static sfloat Dot(in float3 a, in float3 b) => Sum(Products(a.x, b.x, a.y, b.y), Product(a.z, b.z));
+
+    public static sfloat Dot(in float4 a, in float4 b) => Sum(Dot(a.xyz, b.xyz), Product(a.w, b.w));
 
     public static float3 Cross(in float3 a, in float3 b) =>
         new(Minor(a.y, b.z, a.z, b.y), Minor(a.z, b.x, a.x, b.z), Minor(a.x, b.y, a.y, b.x));
@@ -31,19 +36,20 @@ internal static class PlainForms
             Sum(Sum(first, Product(mixed, sign)), -last);
     }
 
-    public static float3 Multiply(in float3x3 a, in float3 b) =>
-        Add(Add(Scale(b.x, a.c0), Scale(b.y, a.c1)), Scale(b.z, a.c2));
+    public static float3 Multiply(in float3x3 a, in float3 b)
+    {
+        float3x3 rows = math.transpose(a);
+        return new float3(Dot(rows.c0, b), Dot(rows.c1, b), Dot(rows.c2, b));
+    }
 
-    public static float4x4 Multiply(in float4x4 a, in float4x4 b)
+    public static float4 Multiply(in float4x4 a, in float4 b)
     {
         float4x4 rows = math.transpose(a);
-        return new float4x4(Column(rows, b.c0), Column(rows, b.c1), Column(rows, b.c2), Column(rows, b.c3));
-
-        static float4 Column(in float4x4 rows, in float4 v) =>
-            new(Element(rows.c0, v), Element(rows.c1, v), Element(rows.c2, v), Element(rows.c3, v));
-
-        static sfloat Element(in float4 row, in float4 v) => Sum(Dot(row.xyz, v.xyz), Product(row.w, v.w));
+        return new float4(Dot(rows.c0, b), Dot(rows.c1, b), Dot(rows.c2, b), Dot(rows.c3, b));
     }
+
+    public static float4x4 Multiply(in float4x4 a, in float4x4 b) =>
+        new(Multiply(a, b.c0), Multiply(a, b.c1), Multiply(a, b.c2), Multiply(a, b.c3));
 
     private static float3 Scale(sfloat s, in float3 v) => new(Product(s, v.x), Product(s, v.y), Product(s, v.z));
 

@@ -37,7 +37,7 @@ public static partial class math
         return GeneralProduct(a, b);
     }
 
-    /// <summary>The matrix product. Each element sums its products from the left, with that of a first in each.</summary>
+    /// <summary>The matrix product: <paramref name="a"/> times each column of <paramref name="b"/>.</summary>
     [MethodImpl(NoInlining)]
     public static float4x4 mul(in float4x4 a, in float4x4 b)
     {

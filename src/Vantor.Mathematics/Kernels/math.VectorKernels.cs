@@ -15,7 +15,7 @@ public static partial class math
         {
             var products = x.ToLanes() * y.ToLanes();
             var sum = (products + products.Spread(1)) + products.Spread(2);
-            if ((sum.Faults & 1) == 0)
+            if (sum.Faults == 0)
             {
                 return sum.Pack().ToSfloat();
             }
@@ -28,8 +28,17 @@ public static partial class math
     [MethodImpl(NoInlining)]
     public static sfloat dot(in float4 x, in float4 y)
     {
-        var products = PackedArithmetic.Multiply(x.ToBits(), y.ToBits()).ToFloat4();
-        return ((products.x + products.y) + products.z) + products.w;
+        if (Lanes4.IsAccelerated)
+        {
+            var products = x.ToLanes() * y.ToLanes();
+            var sum = ((products + products.Spread(1)) + products.Spread(2)) + products.Spread(3);
+            if (sum.Faults == 0)
+            {
+                return sum.Pack().ToSfloat();
+            }
+        }
+
+        return GeneralDot(x, y);
     }
 
     /// <summary>The cross product. Exchanging the arguments does not negate it bit for bit.</summary>
@@ -51,6 +60,9 @@ public static partial class math
 
     [MethodImpl(NoInlining)]
     private static sfloat GeneralDot(in float3 a, in float3 b) => ((a.x * b.x) + (a.y * b.y)) + (a.z * b.z);
+
+    [MethodImpl(NoInlining)]
+    private static sfloat GeneralDot(in float4 a, in float4 b) => GeneralDot(a.xyz, b.xyz) + (a.w * b.w);
 
     [MethodImpl(NoInlining)]
     private static float3 GeneralCross(in float3 a, in float3 b) => ((a * b.yzx) - (a.yzx * b)).yzx;

@@ -11,22 +11,26 @@ internal static partial class LaneInstructions
     [MethodImpl(AggressiveInlining)]
     public static Vector256<int> ShiftRight(Vector256<int> value, Vector256<int> count) => Avx2.IsSupported
         ? Avx2.ShiftRightArithmeticVariable(value, count.AsUInt32())
-        : Vector256.Create(ShiftRight(value.GetLower(), count.GetLower()), ShiftRight(value.GetUpper(), count.GetUpper()));
+        : Vector256.Create(
+            ShiftRight(value.GetLower(), count.GetLower()), ShiftRight(value.GetUpper(), count.GetUpper()));
 
     [MethodImpl(AggressiveInlining)]
     public static Vector512<int> ShiftRight(Vector512<int> value, Vector512<int> count) => Avx512F.IsSupported
         ? Avx512F.ShiftRightArithmeticVariable(value, count.AsUInt32())
-        : Vector512.Create(ShiftRight(value.GetLower(), count.GetLower()), ShiftRight(value.GetUpper(), count.GetUpper()));
+        : Vector512.Create(
+            ShiftRight(value.GetLower(), count.GetLower()), ShiftRight(value.GetUpper(), count.GetUpper()));
 
     [MethodImpl(AggressiveInlining)]
     public static Vector256<int> ShiftLeft(Vector256<int> value, Vector256<int> count) => Avx2.IsSupported
         ? Avx2.ShiftLeftLogicalVariable(value, count.AsUInt32())
-        : Vector256.Create(ShiftLeft(value.GetLower(), count.GetLower()), ShiftLeft(value.GetUpper(), count.GetUpper()));
+        : Vector256.Create(
+            ShiftLeft(value.GetLower(), count.GetLower()), ShiftLeft(value.GetUpper(), count.GetUpper()));
 
     [MethodImpl(AggressiveInlining)]
     public static Vector512<int> ShiftLeft(Vector512<int> value, Vector512<int> count) => Avx512F.IsSupported
         ? Avx512F.ShiftLeftLogicalVariable(value, count.AsUInt32())
-        : Vector512.Create(ShiftLeft(value.GetLower(), count.GetLower()), ShiftLeft(value.GetUpper(), count.GetUpper()));
+        : Vector512.Create(
+            ShiftLeft(value.GetLower(), count.GetLower()), ShiftLeft(value.GetUpper(), count.GetUpper()));
 
     [MethodImpl(AggressiveInlining)]
     public static Vector256<int> WithSignOf(Vector256<int> value, Vector256<int> sign) =>
@@ -79,7 +83,8 @@ internal static partial class LaneInstructions
 
         var zeros = Vector256.Min(
             Avx2.Shuffle(Vector256.Create(ZerosByHighNibble), (value >>> 4).AsByte() & Vector256.Create((byte)15)),
-            Avx2.Shuffle(Vector256.Create(ZerosByLowNibble), value.AsByte())) | Vector256.Create(BitsAboveByte).AsByte();
+            Avx2.Shuffle(Vector256.Create(ZerosByLowNibble), value.AsByte()));
+        zeros |= Vector256.Create(BitsAboveByte).AsByte();
         zeros = Vector256.Min(zeros, (zeros.AsInt32() >>> 16).AsByte());
         return Vector256.Min(zeros, (zeros.AsInt32() >>> 8).AsByte()).AsInt32();
     }

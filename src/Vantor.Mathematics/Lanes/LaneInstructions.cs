@@ -19,6 +19,9 @@ internal static partial class LaneInstructions
     /// <summary>In a pair of elements, the odd one: a mask for blending.</summary>
     private const byte OddElements = 0b1010_1010;
 
+    /// <summary>In each byte of an element, the number of bits above that byte.</summary>
+    private const int BitsAboveByte = 0x00081018;
+
     public static bool HasVariableShifts => Avx2.IsSupported || AdvSimd.Arm64.IsSupported;
 
     /// <summary>The leading zeros of a byte by its high nibble, or 32 when they reach beyond it.</summary>
@@ -27,9 +30,6 @@ internal static partial class LaneInstructions
 
     private static Vector128<byte> ZerosByLowNibble =>
         Vector128.Create((byte)32, 7, 6, 6, 5, 5, 5, 5, 4, 4, 4, 4, 4, 4, 4, 4);
-
-    /// <summary>The number of bits above each byte of an element.</summary>
-    private static int BitsAboveByte => 0x00081018;
 
     /// <summary>Shifts each element arithmetically by its own count. Counts beyond 31 give anything.</summary>
     [MethodImpl(AggressiveInlining)]
@@ -81,7 +81,8 @@ internal static partial class LaneInstructions
             // A byte with its top bit set looks up 0 as an index, which is its count, so it needs no mask.
             var zeros = Vector128.Min(
                 Ssse3.Shuffle(ZerosByHighNibble, (value >>> 4).AsByte() & Vector128.Create((byte)15)),
-                Ssse3.Shuffle(ZerosByLowNibble, value.AsByte())) | Vector128.Create(BitsAboveByte).AsByte();
+                Ssse3.Shuffle(ZerosByLowNibble, value.AsByte()));
+            zeros |= Vector128.Create(BitsAboveByte).AsByte();
             zeros = Vector128.Min(zeros, (zeros.AsInt32() >>> 16).AsByte());
             return Vector128.Min(zeros, (zeros.AsInt32() >>> 8).AsByte()).AsInt32();
         }

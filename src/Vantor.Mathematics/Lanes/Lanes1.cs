@@ -1,6 +1,6 @@
 namespace Vantor.Mathematics;
 
-/// <summary>One plain <see cref="sfloat"/> behind the interface of the lanes. It takes any value and never faults.</summary>
+/// <summary>One plain <see cref="sfloat"/> behind the interface of the lanes. It never faults.</summary>
 public readonly struct Lanes1 : ILanes<Lanes1>
 {
     private readonly sfloat _value;
@@ -34,10 +34,10 @@ public readonly struct Lanes1 : ILanes<Lanes1>
     /// <inheritdoc/>
     public static Lanes1 Broadcast(sfloat value) => new(value);
 
-    /// <inheritdoc cref="math.min(sfloat, sfloat)"/>
+    /// <summary>The smaller value, skipping a NaN; of equals it gives y.</summary>
     public static Lanes1 Min(Lanes1 x, Lanes1 y) => (x._value < y._value) | y._value.IsNaN() ? x : y;
 
-    /// <inheritdoc cref="math.max(sfloat, sfloat)"/>
+    /// <summary>The larger value, skipping a NaN; of equals it gives y.</summary>
     public static Lanes1 Max(Lanes1 x, Lanes1 y) => (x._value > y._value) | y._value.IsNaN() ? x : y;
 
     /// <inheritdoc/>

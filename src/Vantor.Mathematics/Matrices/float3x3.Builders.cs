@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static sfloat;
 
 namespace Vantor.Mathematics;
@@ -5,6 +6,7 @@ namespace Vantor.Mathematics;
 public partial struct float3x3
 {
     /// <summary>The upper-left 3x3 block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float3x3(in float4x4 f4x4)
         : this(f4x4.c0.xyz, f4x4.c1.xyz, f4x4.c2.xyz)
     {

@@ -54,7 +54,7 @@ public static partial class math
         return new float3x4(rotation.c0, rotation.c1, rotation.c2, -mul(rotation, m.c3));
     }
 
-    /// <summary>The inverse of a rotation with a translation. It does not check for one, nor read the last row.</summary>
+    /// <summary>The inverse of a rotation with a translation. It does not check for one.</summary>
     public static float4x4 fastinverse(in float4x4 m)
     {
         float3x3 rotation = transpose(new float3x3(m));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantor.Mathematics;
 
 public static partial class math
@@ -23,12 +25,14 @@ public static partial class math
         new(mul(a.rot, b.rot), transform(a, b.pos));
 
     /// <summary>Transforms homogeneous coordinates: w is 1 for a point and 0 for a direction, and is kept.</summary>
-    public static float4 mul(in RigidTransform a, in float4 pos) => new(rotate(a.rot, pos.xyz) + (a.pos * pos.w), pos.w);
+    public static float4 mul(in RigidTransform a, in float4 pos) =>
+        new(rotate(a.rot, pos.xyz) + (a.pos * pos.w), pos.w);
 
     /// <summary>A direction, rotated but not translated.</summary>
     public static float3 rotate(in RigidTransform a, in float3 dir) => rotate(a.rot, dir);
 
     /// <summary>A point, rotated and then translated.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float3 transform(in RigidTransform a, in float3 pos) => rotate(a.rot, pos) + a.pos;
 
     /// <summary>The hash of the seven components' bits.</summary>

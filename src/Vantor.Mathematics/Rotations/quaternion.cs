@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantor.Primitives;
 using static sfloat;
 
@@ -13,6 +14,7 @@ public partial struct quaternion : IEquatable<quaternion>, IFormattable
     public float4 value;
 
     /// <summary>From the vector part x, y, z and the scalar part w.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public quaternion(sfloat x, sfloat y, sfloat z, sfloat w) => value = new float4(x, y, z, w);
 
     /// <summary>From the vector part in x, y, z and the scalar part in w.</summary>
@@ -41,7 +43,11 @@ public partial struct quaternion : IEquatable<quaternion>, IFormattable
     }
 
     /// <summary>No rotation: (0, 0, 0, 1).</summary>
-    public static quaternion identity => new(Zero, Zero, Zero, One);
+    public static quaternion identity
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(Zero, Zero, Zero, One);
+    }
 
     private static sfloat Half => (sfloat)0.5f;
 
@@ -110,7 +116,9 @@ public partial struct quaternion : IEquatable<quaternion>, IFormattable
     internal static string ComponentText(string? format, IFormatProvider? provider, params sfloat[] components) =>
         string.Join(", ", components.Select(component => component.ToString(format, provider) + "f"));
 
-    private static (sfloat Sin, sfloat Cos) HalfAngle(sfloat angle) => (libm.sinf(Half * angle), libm.cosf(Half * angle));
+    private static (sfloat Sin, sfloat Cos) HalfAngle(sfloat angle) =>
+        (libm.sinf(Half * angle), libm.cosf(Half * angle));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static sfloat Negated(sfloat x, bool condition) => FromRaw(x.RawValue ^ ((condition ? 1u : 0u) << 31));
 }

@@ -1,6 +1,6 @@
 namespace Vantor.Generators.Mathematics;
 
-/// <summary>The spellings of <c>Euler(xyz, order)</c> with the order in the name, or with three separate angles.</summary>
+/// <summary>The spellings of <c>Euler(xyz, order)</c> with the order in the name or with separate angles.</summary>
 internal static class EulerOverloads
 {
     public static readonly string[] Owners = ["float3x3", "float4x4", "quaternion", "RigidTransform"];
