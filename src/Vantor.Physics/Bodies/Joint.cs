@@ -3,10 +3,14 @@ using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
 
-/// <summary>A <see cref="PhysicsJoint"/> as one step sees it: its bodies found and its frames made orthonormal.</summary>
+/// <summary>
+/// A <see cref="PhysicsJoint"/> as one step sees it: its bodies found and its frames made orthonormal.
+/// </summary>
 public struct Joint
 {
-    /// <summary>The joined bodies; invalid when one is missing or neither can move, and the joint is then idle.</summary>
+    /// <summary>
+    /// The joined bodies; invalid when one is missing or neither can move, and the joint is then idle.
+    /// </summary>
     public BodyIndexPair BodyPair;
 
     /// <summary>Body A's space from joint space.</summary>

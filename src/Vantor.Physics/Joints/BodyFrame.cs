@@ -64,7 +64,9 @@ public struct BodyFrame : IEquatable<BodyFrame>
             : Basis(k_DefaultAxis, k_DefaultPerpendicular);
     }
 
-    /// <summary>An orthonormal basis with its x axis along <paramref name="u"/> and its y axis towards <paramref name="v"/>.</summary>
+    /// <summary>
+    /// An orthonormal basis with its x axis along <paramref name="u"/> and its y axis towards <paramref name="v"/>.
+    /// </summary>
     public static float3x3 OrthoNormalize(float3 u, float3 v)
     {
         var length = math.length(u);

@@ -44,7 +44,8 @@ public struct Constraint : IEquatable<Constraint>
     public static sfloat DefaultSpringDamping => sfloat.FromRaw(0x451E21F2); // 2530.1216
 
     /// <summary>The number of constrained axes.</summary>
-    public readonly int Dimension => (ConstrainedAxes.x ? 1 : 0) + (ConstrainedAxes.y ? 1 : 0) + (ConstrainedAxes.z ? 1 : 0);
+    public readonly int Dimension =>
+        (ConstrainedAxes.x ? 1 : 0) + (ConstrainedAxes.y ? 1 : 0) + (ConstrainedAxes.z ? 1 : 0);
 
     /// <summary>The constrained axis of a constraint that has one.</summary>
     public readonly int ConstrainedAxis1D => ConstrainedAxes.z ? 2 : ConstrainedAxes.x ? 0 : 1;
@@ -63,7 +64,8 @@ public struct Constraint : IEquatable<Constraint>
         Create(AllAxes, ConstraintType.Linear, range, springFrequency, springDamping);
 
     /// <summary>Keeps the distance of A's origin from one of B's axes in a range.</summary>
-    public static Constraint Cylindrical(int freeAxis, FloatRange range, sfloat springFrequency, sfloat springDamping) =>
+    public static Constraint Cylindrical(
+        int freeAxis, FloatRange range, sfloat springFrequency, sfloat springDamping) =>
         Create(!Only(freeAxis), ConstraintType.Linear, range, springFrequency, springDamping);
 
     /// <summary>Keeps the signed distance of A's origin along one of B's axes in a range.</summary>

@@ -4,7 +4,9 @@ using System.Runtime.InteropServices;
 
 namespace Vantor.Physics;
 
-/// <summary>A joint's constraints in the order they are solved, held by value so that a component can carry them.</summary>
+/// <summary>
+/// A joint's constraints in the order they are solved, held by value so that a component can carry them.
+/// </summary>
 public struct ConstraintList
 {
     /// <summary>The most constraints that one joint can have.</summary>

@@ -1,6 +1,8 @@
 namespace Vantor.Physics;
 
-/// <summary>Which factory made a <see cref="PhysicsJoint"/>. Only the joint's constraints affect the simulation.</summary>
+/// <summary>
+/// Which factory made a <see cref="PhysicsJoint"/>. Only the joint's constraints affect the simulation.
+/// </summary>
 public enum JointType : byte
 {
     /// <summary>Constraints put together by hand.</summary>

@@ -35,7 +35,8 @@ public partial struct PhysicsJoint
 
     /// <summary>Keeps the distance between two points, each in its body's space, in a range.</summary>
     public static PhysicsJoint CreateLimitedDistance(float3 anchorA, float3 anchorB, FloatRange range) =>
-        Create(JointType.LimitedDistance, At(anchorA), At(anchorB), Constraint.LimitedDistance(range, Frequency, Damping));
+        Create(
+            JointType.LimitedDistance, At(anchorA), At(anchorB), Constraint.LimitedDistance(range, Frequency, Damping));
 
     /// <summary>Holds two frames together.</summary>
     public static PhysicsJoint CreateFixed(BodyFrame frameA, BodyFrame frameB) =>
@@ -47,7 +48,13 @@ public partial struct PhysicsJoint
 
     /// <summary>Lets the bodies turn about the frames' x axis within a range, in radians.</summary>
     public static PhysicsJoint CreateLimitedHinge(BodyFrame frameA, BodyFrame frameB, FloatRange range) =>
-        Create(JointType.LimitedHinge, frameA, frameB, Constraint.Twist(AxisX, range, Frequency, Damping), SameXAxis, SameOrigin);
+        Create(
+            JointType.LimitedHinge,
+            frameA,
+            frameB,
+            Constraint.Twist(AxisX, range, Frequency, Damping),
+            SameXAxis,
+            SameOrigin);
 
     /// <summary>Lets body A slide along the frames' x axis within a range.</summary>
     public static PhysicsJoint CreatePrismatic(BodyFrame frameA, BodyFrame frameB, FloatRange distanceOnAxis) => Create(
@@ -58,7 +65,9 @@ public partial struct PhysicsJoint
         Constraint.Planar(AxisX, distanceOnAxis, Frequency, Damping),
         Constraint.Cylindrical(AxisX, default, Frequency, Damping));
 
-    /// <summary>Locks chosen axes of body A's own frame against the frame <paramref name="offset"/> in body B.</summary>
+    /// <summary>
+    /// Locks chosen axes of body A's own frame against the frame <paramref name="offset"/> in body B.
+    /// </summary>
     public static PhysicsJoint CreateLimitedDOF(RigidTransform offset, bool3 linearLocks, bool3 angularLocks) => Create(
         JointType.LimitedDegreeOfFreedom,
         BodyFrame.Identity,
@@ -73,7 +82,9 @@ public partial struct PhysicsJoint
     /// <param name="angularPlaneRange">How far A's x axis may leave the plane at right angles to B's y axis.</param>
     /// <param name="angularTwistRange">How far A may turn about its x axis.</param>
     /// <param name="primaryConeAndTwist">The joint that limits the swing and the twist.</param>
-    /// <param name="perpendicularCone">The joint that limits the angle to the plane and holds the origins together.</param>
+    /// <param name="perpendicularCone">
+    /// The joint that limits the angle to the plane and holds the origins together.
+    /// </param>
     public static void CreateRagdoll(
         BodyFrame frameA,
         BodyFrame frameB,

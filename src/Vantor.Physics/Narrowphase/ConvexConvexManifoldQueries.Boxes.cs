@@ -6,29 +6,33 @@ namespace Vantor.Physics;
 // A candidate axis is a float4: the axis in box A's own frame, from B towards A, and in w the separation along it.
 internal static partial class ConvexConvexManifoldQueries
 {
-    private static void BoxBox(
-        ref BoxCollider a, ref BoxCollider b, in MTransform worldFromA, in MTransform aFromB, sfloat maxDistance, ref Manifold manifold)
+    private static void BoxBox(ref BoxCollider a, ref BoxCollider b, in PairSpace space, ref Manifold manifold)
     {
         manifold.Clear();
-        var boxAFromBoxB = Mul(Inverse(new MTransform(a.Orientation, a.Center)), Mul(aFromB, new MTransform(b.Orientation, b.Center)));
+        var boxAFromBoxB = Mul(
+            Inverse(new MTransform(a.Orientation, a.Center)),
+            Mul(space.AFromB, new MTransform(b.Orientation, b.Center)));
         var halfA = a.Size * Constants.Half;
         var halfB = b.Size * Constants.Half;
-        if (!PointPlanes(boxAFromBoxB, halfA, halfB, maxDistance, out var faceOfA)
-            || !PointPlanes(Inverse(boxAFromBoxB), halfB, halfA, maxDistance, out var faceOfB))
+        if (!PointPlanes(boxAFromBoxB, halfA, halfB, space.MaxDistance, out var faceOfA)
+            || !PointPlanes(Inverse(boxAFromBoxB), halfB, halfA, space.MaxDistance, out var faceOfB))
         {
             return;
         }
 
-        var best = faceOfA.w > faceOfB.w ? faceOfA : new float4(-math.mul(boxAFromBoxB.Rotation, faceOfB.xyz), faceOfB.w);
+        var best = faceOfA.w > faceOfB.w
+            ? faceOfA
+            : new float4(-math.mul(boxAFromBoxB.Rotation, faceOfB.xyz), faceOfB.w);
         best = BestEdgePair(boxAFromBoxB, halfA, halfB, best);
-        if (!(best.w >= maxDistance))
+        if (!(best.w >= space.MaxDistance))
         {
-            ClipAlongAxis(ref a, ref b.ConvexHull, best.xyz, best.w, worldFromA, aFromB, maxDistance, ref manifold);
+            ClipAlongAxis(ref a, ref b.ConvexHull, best.xyz, best.w, space, ref manifold);
         }
     }
 
     /// <summary>The face of box A that separates most; false when the boxes are too far apart along any.</summary>
-    private static bool PointPlanes(in MTransform aFromB, in float3 halfA, in float3 halfB, sfloat maxDistance, out float4 best)
+    private static bool PointPlanes(
+        in MTransform aFromB, in float3 halfA, in float3 halfB, sfloat maxDistance, out float4 best)
     {
         var boundsOfB = TransformAabb(aFromB, new Aabb { Min = -halfB, Max = halfB });
         var reach = halfA + maxDistance;
@@ -77,15 +81,15 @@ internal static partial class ConvexConvexManifoldQueries
         sfloat.Abs(math.dot(math.select(halfExtents, -halfExtents, axis < sfloat.Zero), axis));
 
     private static void BoxTriangle(
-        ref BoxCollider box, ref PolygonCollider triangle, in MTransform worldFromA, in MTransform aFromB, sfloat maxDistance, ref Manifold manifold)
+        ref BoxCollider box, ref PolygonCollider triangle, in PairSpace space, ref Manifold manifold)
     {
-        var boxFromB = Mul(Inverse(new MTransform(box.Orientation, box.Center)), aFromB);
+        var boxFromB = Mul(Inverse(new MTransform(box.Orientation, box.Center)), space.AFromB);
         var vertices = triangle.ConvexHull.Vertices;
         var corners = new float3x3(Mul(boxFromB, vertices[0]), Mul(boxFromB, vertices[1]), Mul(boxFromB, vertices[2]));
         var normal = math.mul(boxFromB.Rotation, triangle.ConvexHull.Planes[0].Normal);
 
         // The box is grown by the distance limit, so a separation above zero means no contact.
-        var half = box.Size * Constants.Half + maxDistance;
+        var half = box.Size * Constants.Half + space.MaxDistance;
         var best = SelectMaxW(
             SelectMaxW(BestBoxFace(corners, half), BestTriangleSide(corners.c0, normal, half)),
             BestEdgePair(corners, normal, half));
@@ -93,7 +97,7 @@ internal static partial class ConvexConvexManifoldQueries
         manifold.Clear();
         if (best.w <= sfloat.Zero)
         {
-            ClipAlongAxis(ref box, ref triangle.ConvexHull, best.xyz, sfloat.MaxValue, worldFromA, aFromB, maxDistance, ref manifold);
+            ClipAlongAxis(ref box, ref triangle.ConvexHull, best.xyz, sfloat.MaxValue, space, ref manifold);
         }
     }
 
@@ -116,7 +120,8 @@ internal static partial class ConvexConvexManifoldQueries
     private static float4 BestEdgePair(in float3x3 corners, in float3 normal, in float3 half)
     {
         var edges = new float3x3(corners.c1 - corners.c0, corners.c2 - corners.c1, corners.c0 - corners.c2);
-        var perps = new float3x3(math.cross(edges.c0, normal), math.cross(edges.c1, normal), math.cross(edges.c2, normal));
+        var perps = new float3x3(
+            math.cross(edges.c0, normal), math.cross(edges.c1, normal), math.cross(edges.c2, normal));
         var best = new float4(float3.zero, -sfloat.MaxValue);
         for (int boxAxis = 0; boxAxis < 3; boxAxis++)
         {
@@ -129,7 +134,9 @@ internal static partial class ConvexConvexManifoldQueries
         return best;
     }
 
-    /// <summary>The candidate at right angles to a box axis and a triangle edge, pointing out of the triangle.</summary>
+    /// <summary>
+    /// The candidate at right angles to a box axis and a triangle edge, pointing out of the triangle.
+    /// </summary>
     private static float4 AcrossEdge(int boxAxis, in float3 corner, in float3 edge, in float3 perp, in float3 half)
     {
         int j = (boxAxis + 1) % 3;
@@ -147,24 +154,24 @@ internal static partial class ConvexConvexManifoldQueries
         return candidate;
     }
 
-    /// <summary>Clips the faces that meet along the axis; if that misses the closest point, the general search takes over.</summary>
+    /// <summary>
+    /// Clips the faces that meet along the axis; if that misses the closest point, the general search takes over.
+    /// </summary>
     private static void ClipAlongAxis(
         ref BoxCollider box,
         ref ConvexHull hullB,
         in float3 axisInBox,
         sfloat distance,
-        in MTransform worldFromA,
-        in MTransform aFromB,
-        sfloat maxDistance,
+        in PairSpace space,
         ref Manifold manifold)
     {
         var normal = math.rotate(box.Orientation, axisInBox);
-        manifold.Begin(math.mul(worldFromA.Rotation, normal));
+        manifold.Begin(space.DirectionInWorld(normal));
         int faceA = box.ConvexHull.GetSupportingFace(-normal);
-        int faceB = hullB.GetSupportingFace(math.mul(aFromB.InverseRotation, normal));
-        if (!FaceFace(ref box.ConvexHull, ref hullB, faceA, faceB, worldFromA, aFromB, normal, distance, ref manifold))
+        int faceB = hullB.GetSupportingFace(space.DirectionInB(normal));
+        if (!FaceFace(ref box.ConvexHull, ref hullB, faceA, faceB, space, normal, distance, ref manifold))
         {
-            ConvexConvex(ref box.ConvexHull, ref hullB, worldFromA, aFromB, maxDistance, ref manifold);
+            ConvexConvex(ref box.ConvexHull, ref hullB, space, ref manifold);
         }
     }
 

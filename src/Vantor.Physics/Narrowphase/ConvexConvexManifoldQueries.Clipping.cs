@@ -14,7 +14,9 @@ internal static partial class ConvexConvexManifoldQueries
 
     private static sfloat ClosestDistanceTolerance => sfloat.FromRaw(0x38D1B717); // 1e-4
 
-    /// <summary>A face whose normal is nearer than this to a right angle with the contact normal is seen edge-on.</summary>
+    /// <summary>
+    /// A face whose normal is nearer than this to a right angle with the contact normal is seen edge-on.
+    /// </summary>
     private static sfloat EdgeOnCosine => sfloat.FromRaw(0x3D4CCCCD); // 0.05
 
     [SkipLocalsInit]
@@ -23,15 +25,14 @@ internal static partial class ConvexConvexManifoldQueries
         ref ConvexHull hullB,
         int faceA,
         int faceB,
-        in MTransform worldFromA,
-        in MTransform aFromB,
+        in PairSpace space,
         in float3 normal,
         sfloat distance,
         ref Manifold manifold,
         int exchangesLeft = MaxRoleExchanges)
     {
         var planeA = hullA.Planes[faceA];
-        var planeB = TransformPlane(aFromB, hullB.Planes[faceB]);
+        var planeB = TransformPlane(space.AFromB, hullB.Planes[faceB]);
         var cosineA = math.dot(planeA.Normal, normal);
         var cosineB = math.dot(planeB.Normal, normal);
         bool aIsEdgeOn = cosineA > -EdgeOnCosine;
@@ -43,10 +44,10 @@ internal static partial class ConvexConvexManifoldQueries
                 return false;
             }
 
-            var bFromA = Inverse(aFromB);
+            var reversed = space.Reversed();
+            var normalInB = space.DirectionInB(-normal);
             bool found = FaceFace(
-                ref hullB, ref hullA, faceB, faceA, Mul(worldFromA, aFromB), bFromA,
-                math.mul(bFromA.Rotation, -normal), distance, ref manifold, exchangesLeft - 1);
+                ref hullB, ref hullA, faceB, faceA, reversed, normalInB, distance, ref manifold, exchangesLeft - 1);
             manifold.Normal = -manifold.Normal;
             manifold.Flip();
             return found;
@@ -55,9 +56,10 @@ internal static partial class ConvexConvexManifoldQueries
         Span<OutlineEdge> outlineA = stackalloc OutlineEdge[hullA.Faces[faceA].NumVertices];
         Span<OutlineEdge> outlineB = stackalloc OutlineEdge[hullB.Faces[faceB].NumVertices];
         OutlineEdge.Trace(ref hullA, faceA, -normal, outlineA);
-        OutlineEdge.Trace(ref hullB, faceB, aFromB, normal, outlineB);
+        OutlineEdge.Trace(ref hullB, faceB, space.AFromB, normal, outlineB);
 
-        var points = new ContactWriter(ref manifold, worldFromA, normal, hullA.ConvexRadius, hullB.ConvexRadius, distance);
+        var points = new ContactWriter(
+            ref manifold, space.WorldFromA, normal, hullA.ConvexRadius, hullB.ConvexRadius, distance);
         AddEdgesOfAOverB(outlineA, outlineB, planeB, sfloat.One / cosineB, ref points);
         if (!aIsEdgeOn)
         {
@@ -68,7 +70,11 @@ internal static partial class ConvexConvexManifoldQueries
     }
 
     private static void AddEdgesOfAOverB(
-        scoped ReadOnlySpan<OutlineEdge> outlineA, scoped ReadOnlySpan<OutlineEdge> outlineB, in Plane planeB, sfloat inverseCosineB, ref ContactWriter points)
+        scoped ReadOnlySpan<OutlineEdge> outlineA,
+        scoped ReadOnlySpan<OutlineEdge> outlineB,
+        in Plane planeB,
+        sfloat inverseCosineB,
+        ref ContactWriter points)
     {
         foreach (ref readonly var edge in outlineA)
         {
@@ -92,13 +98,18 @@ internal static partial class ConvexConvexManifoldQueries
     }
 
     private static void AddCornersOfBUnderA(
-        scoped ReadOnlySpan<OutlineEdge> outlineA, scoped ReadOnlySpan<OutlineEdge> outlineB, in Plane planeA, sfloat inverseCosineA, ref ContactWriter points)
+        scoped ReadOnlySpan<OutlineEdge> outlineA,
+        scoped ReadOnlySpan<OutlineEdge> outlineB,
+        in Plane planeA,
+        sfloat inverseCosineA,
+        ref ContactWriter points)
     {
         foreach (ref readonly var edge in outlineB)
         {
             if (OutlineEdge.Encloses(outlineA, edge.Vertex1))
             {
-                points.AddVertexContact(edge.Vertex1, (math.dot(edge.Vertex1, planeA.Normal) + planeA.Distance) * inverseCosineA);
+                points.AddVertexContact(
+                    edge.Vertex1, (math.dot(edge.Vertex1, planeA.Normal) + planeA.Distance) * inverseCosineA);
             }
         }
     }
@@ -109,8 +120,7 @@ internal static partial class ConvexConvexManifoldQueries
         ref ConvexHull hullA,
         ref ConvexHull hullB,
         int faceA,
-        in MTransform worldFromA,
-        in MTransform aFromB,
+        in PairSpace space,
         in float3 normal,
         sfloat distance,
         ref Manifold manifold)
@@ -122,8 +132,8 @@ internal static partial class ConvexConvexManifoldQueries
             return false;
         }
 
-        var start = Mul(aFromB, hullB.Vertices[0]);
-        var edge = math.mul(aFromB.Rotation, hullB.Vertices[1] - hullB.Vertices[0]);
+        var start = Mul(space.AFromB, hullB.Vertices[0]);
+        var edge = math.mul(space.AFromB.Rotation, hullB.Vertices[1] - hullB.Vertices[0]);
         Span<OutlineEdge> outline = stackalloc OutlineEdge[hullA.Faces[faceA].NumVertices];
         OutlineEdge.Trace(ref hullA, faceA, -normal, outline);
         if (!OutlineEdge.Clip(start, edge, outline, out var enter, out var exit))
@@ -134,7 +144,8 @@ internal static partial class ConvexConvexManifoldQueries
         var inverseCosine = -(sfloat.One / cosine);
         var distance0 = (math.dot(start, plane.Normal) + plane.Distance) * inverseCosine;
         var deltaDistance = math.dot(edge, plane.Normal) * inverseCosine;
-        var points = new ContactWriter(ref manifold, worldFromA, normal, hullA.ConvexRadius, hullB.ConvexRadius, distance);
+        var points = new ContactWriter(
+            ref manifold, space.WorldFromA, normal, hullA.ConvexRadius, hullB.ConvexRadius, distance);
         points.AddEdgeContact(start, edge, distance0, deltaDistance, enter);
         points.AddEdgeContact(start, edge, distance0, deltaDistance, exit);
         return points.FoundClosest;
@@ -142,7 +153,12 @@ internal static partial class ConvexConvexManifoldQueries
 
     /// <summary>Takes points on B's hull, in A's space, out to B's rounded surface and into the manifold.</summary>
     private ref struct ContactWriter(
-        ref Manifold manifold, in MTransform worldFromA, float3 normal, sfloat radiusA, sfloat radiusB, sfloat closestDistance)
+        ref Manifold manifold,
+        in MTransform worldFromA,
+        float3 normal,
+        sfloat radiusA,
+        sfloat radiusB,
+        sfloat closestDistance)
     {
         private readonly ref Manifold _manifold = ref manifold;
         private readonly ref readonly MTransform _worldFromA = ref worldFromA;
@@ -155,8 +171,11 @@ internal static partial class ConvexConvexManifoldQueries
 
         public bool FoundClosest { get; private set; }
 
-        public void AddEdgeContact(in float3 vertex0, in float3 edge, sfloat distance0, sfloat deltaDistance, sfloat fraction) =>
-            Add(Mul(_worldFromA, (vertex0 + edge * fraction) + Normal * _radiusB), distance0 + deltaDistance * fraction);
+        public void AddEdgeContact(
+            in float3 vertex0, in float3 edge, sfloat distance0, sfloat deltaDistance, sfloat fraction) =>
+            Add(
+                Mul(_worldFromA, (vertex0 + edge * fraction) + Normal * _radiusB),
+                distance0 + deltaDistance * fraction);
 
         public void AddVertexContact(in float3 vertex, sfloat distance) =>
             Add(Mul(_worldFromA, vertex) + _manifold.Normal * _radiusB, distance);

@@ -13,31 +13,31 @@ internal static partial class ConvexConvexManifoldQueries
     public static bool HasRoutineForReversedPair(ColliderType a, ColliderType b) =>
         (a, b) is (Sphere, Capsule or Triangle or Box) or (Triangle, Capsule or Box);
 
-    public static void CreateManifold(
-        ref Collider a, ref Collider b, in MTransform worldFromA, in MTransform aFromB, sfloat maxDistance, ref Manifold manifold)
+    public static void CreateManifold(ref Collider a, ref Collider b, in PairSpace space, ref Manifold manifold)
     {
         switch (a.Type, b.Type)
         {
             case (Sphere or Capsule or Triangle or Box, Sphere) or (Capsule, Capsule):
-                var hit = ClosestPoints(ref a, ref b, aFromB);
+                var hit = ClosestPoints(ref a, ref b, space.AFromB);
                 manifold.Clear();
-                if (hit.Distance < maxDistance)
+                if (hit.Distance < space.MaxDistance)
                 {
-                    manifold.SetClosestPoint(hit, worldFromA);
+                    manifold.SetClosestPoint(hit, space.WorldFromA);
                 }
 
                 break;
             case (Capsule, Triangle):
-                CapsuleTriangle(ref a.As<CapsuleCollider>(), ref b.As<PolygonCollider>(), worldFromA, aFromB, maxDistance, ref manifold);
+                CapsuleTriangle(ref a.As<CapsuleCollider>(), ref b.As<PolygonCollider>(), space, ref manifold);
                 break;
             case (Box, Triangle):
-                BoxTriangle(ref a.As<BoxCollider>(), ref b.As<PolygonCollider>(), worldFromA, aFromB, maxDistance, ref manifold);
+                BoxTriangle(ref a.As<BoxCollider>(), ref b.As<PolygonCollider>(), space, ref manifold);
                 break;
             case (Box, Box):
-                BoxBox(ref a.As<BoxCollider>(), ref b.As<BoxCollider>(), worldFromA, aFromB, maxDistance, ref manifold);
+                BoxBox(ref a.As<BoxCollider>(), ref b.As<BoxCollider>(), space, ref manifold);
                 break;
             default:
-                ConvexConvex(ref a.As<ConvexCollider>().ConvexHull, ref b.As<ConvexCollider>().ConvexHull, worldFromA, aFromB, maxDistance, ref manifold);
+                ConvexConvex(
+                    ref a.As<ConvexCollider>().ConvexHull, ref b.As<ConvexCollider>().ConvexHull, space, ref manifold);
                 break;
         }
     }
@@ -47,23 +47,23 @@ internal static partial class ConvexConvexManifoldQueries
     /// shape stands on an area and not on a point.
     /// </summary>
     private static void ConvexConvex(
-        ref ConvexHull hullA, ref ConvexHull hullB, in MTransform worldFromA, in MTransform aFromB, sfloat maxDistance, ref Manifold manifold)
+        ref ConvexHull hullA, ref ConvexHull hullB, in PairSpace space, ref Manifold manifold)
     {
         var closest = ConvexConvexDistanceQueries.ConvexConvex(
-            hullA.Vertices, hullB.Vertices, aFromB, ConvexConvexDistanceQueries.PenetrationHandling.Exact3D);
+            hullA.Vertices, hullB.Vertices, space.AFromB, ConvexConvexDistanceQueries.PenetrationHandling.Exact3D);
         var hit = closest.ClosestPoints;
         var sumRadii = hullB.ConvexRadius + hullA.ConvexRadius;
         manifold.Clear();
-        if (!(hit.Distance < maxDistance + sumRadii))
+        if (!(hit.Distance < space.MaxDistance + sumRadii))
         {
             return;
         }
 
-        manifold.Begin(math.mul(worldFromA.Rotation, hit.NormalInA));
-        if (!ClipClosestFeatures(ref hullA, ref hullB, closest, worldFromA, aFromB, ref manifold) && !manifold.IsFull)
+        manifold.Begin(space.DirectionInWorld(hit.NormalInA));
+        if (!ClipClosestFeatures(ref hullA, ref hullB, closest, space, ref manifold) && !manifold.IsFull)
         {
             manifold.Add(
-                Mul(worldFromA, hit.PositionOnAinA) - manifold.Normal * (hit.Distance - hullB.ConvexRadius),
+                Mul(space.WorldFromA, hit.PositionOnAinA) - manifold.Normal * (hit.Distance - hullB.ConvexRadius),
                 hit.Distance - sumRadii);
         }
     }
@@ -73,8 +73,7 @@ internal static partial class ConvexConvexManifoldQueries
         ref ConvexHull hullA,
         ref ConvexHull hullB,
         in ConvexConvexDistanceQueries.Result closest,
-        in MTransform worldFromA,
-        in MTransform aFromB,
+        in PairSpace space,
         ref Manifold manifold)
     {
         var (normal, distance) = (closest.ClosestPoints.NormalInA, closest.ClosestPoints.Distance);
@@ -83,44 +82,38 @@ internal static partial class ConvexConvexManifoldQueries
             int faceA = hullA.GetSupportingFace(-normal, closest.SimplexVertexA(0));
             if (hullB.NumFaces == 0)
             {
-                return FaceEdge(ref hullA, ref hullB, faceA, worldFromA, aFromB, normal, distance, ref manifold);
+                return FaceEdge(ref hullA, ref hullB, faceA, space, normal, distance, ref manifold);
             }
 
-            int faceB = hullB.GetSupportingFace(math.mul(aFromB.InverseRotation, normal), closest.SimplexVertexB(0));
-            return FaceFace(ref hullA, ref hullB, faceA, faceB, worldFromA, aFromB, normal, distance, ref manifold);
+            int faceB = hullB.GetSupportingFace(space.DirectionInB(normal), closest.SimplexVertexB(0));
+            return FaceFace(ref hullA, ref hullB, faceA, faceB, space, normal, distance, ref manifold);
         }
 
         if (hullA.NumFaces == 0 && hullA.NumVertices == 2 && hullB.NumFaces > 0)
         {
-            var normalInB = math.mul(aFromB.InverseRotation, normal);
-            int faceB = hullB.GetSupportingFace(normalInB, closest.SimplexVertexB(0));
-            return EdgeFace(ref hullA, ref hullB, faceB, worldFromA, aFromB, normal, normalInB, distance, ref manifold);
+            int faceB = hullB.GetSupportingFace(space.DirectionInB(normal), closest.SimplexVertexB(0));
+            return EdgeFace(ref hullA, ref hullB, faceB, space, normal, distance, ref manifold);
         }
 
         return false;
     }
 
     private static void CapsuleTriangle(
-        ref CapsuleCollider capsule,
-        ref PolygonCollider triangle,
-        in MTransform worldFromA,
-        in MTransform aFromB,
-        sfloat maxDistance,
-        ref Manifold manifold)
+        ref CapsuleCollider capsule, ref PolygonCollider triangle, in PairSpace space, ref Manifold manifold)
     {
-        var hit = DistanceQueries.CapsuleTriangle(ref capsule, ref triangle, aFromB);
+        var hit = DistanceQueries.CapsuleTriangle(ref capsule, ref triangle, space.AFromB);
         manifold.Clear();
-        if (!(hit.Distance < maxDistance))
+        if (!(hit.Distance < space.MaxDistance))
         {
             return;
         }
 
-        var normalInB = math.mul(aFromB.InverseRotation, hit.NormalInA);
-        int face = triangle.ConvexHull.GetSupportingFace(normalInB);
+        ref var hull = ref triangle.ConvexHull;
+        int face = hull.GetSupportingFace(space.DirectionInB(hit.NormalInA));
         var hullDistance = hit.Distance + capsule.Radius;
-        if (!EdgeFace(ref capsule.ConvexHull, ref triangle.ConvexHull, face, worldFromA, aFromB, hit.NormalInA, normalInB, hullDistance, ref manifold))
+        if (!EdgeFace(ref capsule.ConvexHull, ref hull, face, space, hit.NormalInA, hullDistance, ref manifold))
         {
-            manifold.SetClosestPoint(hit, worldFromA);
+            manifold.SetClosestPoint(hit, space.WorldFromA);
         }
     }
 
@@ -129,16 +122,14 @@ internal static partial class ConvexConvexManifoldQueries
         ref ConvexHull segmentA,
         ref ConvexHull hullB,
         int faceB,
-        in MTransform worldFromA,
-        in MTransform aFromB,
+        in PairSpace space,
         in float3 normalInA,
-        in float3 normalInB,
         sfloat distance,
         ref Manifold manifold)
     {
-        manifold.Begin(math.mul(worldFromA.Rotation, -normalInA));
+        manifold.Begin(space.DirectionInWorld(-normalInA));
         bool foundClosest = FaceEdge(
-            ref hullB, ref segmentA, faceB, Mul(worldFromA, aFromB), Inverse(aFromB), -normalInB, distance, ref manifold);
+            ref hullB, ref segmentA, faceB, space.Reversed(), -space.DirectionInB(normalInA), distance, ref manifold);
         manifold.Flip();
         return foundClosest;
     }
@@ -158,7 +149,8 @@ internal static partial class ConvexConvexManifoldQueries
         {
             Sphere => DistanceQueries.SphereSphere(ref a.As<SphereCollider>(), ref sphere, aFromB),
             Box => DistanceQueries.BoxSphere(ref a.As<BoxCollider>(), ref sphere, aFromB),
-            Capsule => DistanceQueries.CapsuleSphere(vertices[0], vertices[1], hull.ConvexRadius, sphere.Center, sphere.Radius, aFromB),
+            Capsule => DistanceQueries.CapsuleSphere(
+                vertices[0], vertices[1], hull.ConvexRadius, sphere.Center, sphere.Radius, aFromB),
             _ => DistanceQueries.TriangleSphere(
                 vertices[0], vertices[1], vertices[2], hull.Planes[0].Normal, sphere.Center, sphere.Radius, aFromB),
         };

@@ -42,7 +42,8 @@ internal sealed partial class DispatchPairSequencer
         public static DispatchPair CreateJoint(BodyIndexPair pair, int jointIndex, int allowCollision) =>
             (uint)jointIndex < k_InvalidJointIndex
                 ? Create(pair, jointIndex, allowCollision)
-                : throw new InvalidOperationException($"A physics world can simulate at most {k_InvalidJointIndex} joints.");
+                : throw new InvalidOperationException(
+                    $"A physics world can simulate at most {k_InvalidJointIndex} joints.");
 
         public bool HasSameBodies(DispatchPair other) => (m_Data ^ other.m_Data) >> k_BodyIndexBShift == 0;
 
@@ -54,7 +55,8 @@ internal sealed partial class DispatchPairSequencer
             ulong higher = uint.Max((uint)pair.BodyIndexA, (uint)pair.BodyIndexB);
             if (higher >= k_InvalidBodyIndex)
             {
-                throw new InvalidOperationException($"A physics world can simulate at most {k_InvalidBodyIndex} bodies.");
+                throw new InvalidOperationException(
+                    $"A physics world can simulate at most {k_InvalidBodyIndex} bodies.");
             }
 
             return new DispatchPair(

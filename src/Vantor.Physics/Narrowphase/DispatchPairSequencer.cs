@@ -8,7 +8,9 @@ internal sealed partial class DispatchPairSequencer
 {
     public const int NumPhases = 16;
 
-    /// <summary>Takes the pairs that fit in no other phase. They may share bodies, so one thread solves them all.</summary>
+    /// <summary>
+    /// Takes the pairs that fit in no other phase. They may share bodies, so one thread solves them all.
+    /// </summary>
     public const int OverflowPhase = NumPhases - 1;
 
     private const int k_MinBatchSize = 8;
@@ -98,7 +100,9 @@ internal sealed partial class DispatchPairSequencer
         }
     }
 
-    /// <summary>A counting sort by body A, which leaves only each body's few pairs to be sorted by comparison.</summary>
+    /// <summary>
+    /// A counting sort by body A, which leaves only each body's few pairs to be sorted by comparison.
+    /// </summary>
     private Span<DispatchPair> Sort(int numDynamicBodies)
     {
         _bucketEnds.Clear();

@@ -4,64 +4,42 @@ namespace Vantor.Physics;
 
 internal static partial class ManifoldQueries
 {
-    /// <summary>One leaf, convex or a compound's terrain child, against the leaves of B that its swept box touches.</summary>
+    /// <summary>
+    /// A leaf, convex or a compound's terrain child, against the leaves of B that its swept box touches.
+    /// </summary>
     private static void ConvexComposite(
-        in Context context,
-        ColliderKey keyA,
-        ref Collider a,
-        ref Collider compositeB,
-        in MTransform worldFromA,
-        in MTransform worldFromB,
-        MotionExpansion expansion,
-        bool flipped)
+        in Context context, in Piece a, in Piece b, MotionExpansion expansion, bool flipped)
     {
-        if (a.Type == ColliderType.Terrain && compositeB.Type == ColliderType.Terrain)
+        if (a.IsTerrain && b.IsTerrain)
         {
             return;
         }
 
-        var bFromWorld = Inverse(worldFromB);
-        var bFromA = Mul(bFromWorld, worldFromA);
+        var bFromWorld = Inverse(b.WorldFromPiece);
+        var bFromA = Mul(bFromWorld, a.WorldFromPiece);
         expansion.Linear = math.mul(bFromWorld.Rotation, expansion.Linear);
 
-        var bounds = a.CalculateAabb(new RigidTransform(new quaternion(bFromA.Rotation), bFromA.Translation));
+        var bounds = a.Collider.CalculateAabb(new RigidTransform(new quaternion(bFromA.Rotation), bFromA.Translation));
         bounds.Min = math.select(bounds.Min, bounds.Min + expansion.Linear, expansion.Linear < sfloat.Zero);
         bounds.Max = math.select(bounds.Max, bounds.Max + expansion.Linear, expansion.Linear > sfloat.Zero);
         bounds.Expand(expansion.Uniform);
 
-        var collector = new ConvexCompositeOverlapCollector(
-            context, new ColliderRef(ref a), keyA, new ColliderRef(ref compositeB), worldFromA, worldFromB, expansion.MaxDistance, flipped);
-        OverlapQueries.AabbCollider(new OverlapAabbInput { Aabb = bounds, Filter = a.Filter }, ref compositeB, ref collector);
+        var input = new OverlapAabbInput { Aabb = bounds, Filter = a.Collider.Filter };
+        var collector = new ConvexCompositeOverlapCollector(context, a, b, expansion.MaxDistance, flipped);
+        OverlapQueries.AabbCollider(input, ref b.Collider, ref collector);
     }
 
     /// <summary>Every leaf of A against B, which is a composite or a terrain.</summary>
     private static void CompositeLeaves(
-        in Context context,
-        ref Collider compositeA,
-        ref Collider b,
-        in MTransform worldFromA,
-        in MTransform worldFromB,
-        in MotionExpansion expansion,
-        bool flipped)
+        in Context context, in Piece a, in Piece b, in MotionExpansion expansion, bool flipped)
     {
-        var collector = new CompositeLeafCollector(context, new ColliderRef(ref b), worldFromA, worldFromB, expansion, flipped);
-        compositeA.GetLeaves(ref collector);
+        var collector = new CompositeLeafCollector(context, a.WorldFromPiece, b, expansion, flipped);
+        a.Collider.GetLeaves(ref collector);
     }
 
-    private static ColliderKeyPair KeysAsWritten(ColliderKey keyA, ColliderKey keyB, bool flipped) => flipped
-        ? new ColliderKeyPair { ColliderKeyA = keyB, ColliderKeyB = keyA }
-        : new ColliderKeyPair { ColliderKeyA = keyA, ColliderKeyB = keyB };
-
     /// <summary>Takes the leaves of B that an overlap query finds, and collides each with A.</summary>
-    private struct ConvexCompositeOverlapCollector(
-        Context context,
-        ColliderRef a,
-        ColliderKey keyA,
-        ColliderRef compositeB,
-        MTransform worldFromA,
-        MTransform worldFromB,
-        sfloat maxDistance,
-        bool flipped) : IOverlapCollector
+    private struct ConvexCompositeOverlapCollector(Context context, Piece a, Piece b, sfloat maxDistance, bool flipped)
+        : IOverlapCollector
     {
         private ColliderKeyPath _pathInB = ColliderKeyPath.Empty;
 
@@ -71,9 +49,9 @@ internal static partial class ManifoldQueries
 
         public readonly void AddColliderKeys(ReadOnlySpan<ColliderKey> keys)
         {
-            if (compositeB.Value.Type == ColliderType.Mesh)
+            if (b.Collider.Type == ColliderType.Mesh)
             {
-                AddPolygons(ref compositeB.Value.As<MeshCollider>(), keys);
+                AddPolygons(ref b.Collider.As<MeshCollider>(), keys);
                 return;
             }
 
@@ -81,10 +59,10 @@ internal static partial class ManifoldQueries
             {
                 // The search by key reports failure when it ends on a terrain child, which is a leaf all the same.
                 var key = _pathInB.GetLeafKey(localKey);
-                compositeB.Value.GetLeaf(key, out var leaf);
-                if (CollisionFilter.IsCollisionEnabled(a.Value.Filter, leaf.Collider.Filter))
+                b.Collider.GetLeaf(key, out var leaf);
+                if (CollisionFilter.IsCollisionEnabled(a.Collider.Filter, leaf.Collider.Filter))
                 {
-                    Collide(key, ref leaf.Collider, Mul(worldFromB, new MTransform(leaf.TransformFromChild)));
+                    LeafLeaf(context, a, new Piece(ref leaf, b.WorldFromPiece, key), maxDistance, flipped);
                 }
             }
         }
@@ -99,41 +77,42 @@ internal static partial class ManifoldQueries
             polygon.InitNoVertices(CollisionFilter.Default, Material.Default);
             foreach (var key in keys)
             {
-                if (mesh.Mesh.GetPolygon(key.Value >> (32 - (int)mesh.NumColliderKeyBits), a.Value.Filter, ref polygon))
+                uint polygonIndex = key.Value >> (32 - (int)mesh.NumColliderKeyBits);
+                if (mesh.Mesh.GetPolygon(polygonIndex, a.Collider.Filter, ref polygon))
                 {
-                    Collide(key, ref polygon.AsCollider(), worldFromB);
+                    var piece = new Piece(new ColliderRef(ref polygon.AsCollider()), b.WorldFromPiece, key);
+                    LeafLeaf(context, a, piece, maxDistance, flipped);
                 }
             }
         }
-
-        private readonly void Collide(ColliderKey key, ref Collider leaf, in MTransform worldFromLeaf) =>
-            LeafLeaf(context, KeysAsWritten(keyA, key, flipped), ref a.Value, ref leaf, worldFromA, worldFromLeaf, maxDistance, flipped);
     }
 
-    /// <summary>Takes every leaf of A, and collides it with B, which is a composite or a terrain.</summary>
+    /// <summary>Takes every leaf of A, and collides it with B.</summary>
     private struct CompositeLeafCollector(
-        Context context, ColliderRef b, MTransform worldFromA, MTransform worldFromB, MotionExpansion expansion, bool flipped)
-        : ILeafColliderCollector
+        Context context,
+        MTransform worldFromA,
+        Piece b,
+        MotionExpansion expansion,
+        bool flipped) : ILeafColliderCollector
     {
         private MTransform _worldFromComposite = worldFromA;
         private ColliderKeyPath _pathInA = ColliderKeyPath.Empty;
 
         public readonly void AddLeaf(ColliderKey key, ref ChildCollider leaf)
         {
-            key = _pathInA.GetLeafKey(key);
-            var worldFromLeaf = Mul(_worldFromComposite, new MTransform(leaf.TransformFromChild));
-            if (b.Value.CollisionType == CollisionType.Composite)
+            var a = new Piece(ref leaf, _worldFromComposite, _pathInA.GetLeafKey(key));
+            if (b.Collider.CollisionType == CollisionType.Composite)
             {
-                ConvexComposite(context, key, ref leaf.Collider, ref b.Value, worldFromLeaf, worldFromB, expansion, flipped);
+                ConvexComposite(context, a, b, expansion, flipped);
             }
             else
             {
-                var keys = KeysAsWritten(key, ColliderKey.Empty, flipped);
-                LeafLeaf(context, keys, ref leaf.Collider, ref b.Value, worldFromLeaf, worldFromB, expansion.MaxDistance, flipped);
+                LeafLeaf(context, a, b, expansion.MaxDistance, flipped);
             }
         }
 
-        public void PushCompositeCollider(ColliderKeyPath compositeKey, in MTransform parentFromComposite, out MTransform worldFromParent)
+        public void PushCompositeCollider(
+            ColliderKeyPath compositeKey, in MTransform parentFromComposite, out MTransform worldFromParent)
         {
             _pathInA.PushChildKey(compositeKey);
             worldFromParent = _worldFromComposite;

@@ -16,18 +16,11 @@ internal static partial class ManifoldQueries
     /// Tests the vertices of A against the height field. Each run of vertices over the same slope is one manifold.
     /// </summary>
     [SkipLocalsInit]
-    private static void ConvexTerrain(
-        in Context context,
-        ColliderKeyPair keys,
-        ref Collider a,
-        ref TerrainCollider b,
-        in MTransform worldFromA,
-        in MTransform worldFromB,
-        sfloat maxDistance,
-        bool flipped)
+    private static void ConvexTerrain(in Context context, in Piece a, in Piece b, sfloat maxDistance, bool flipped)
     {
-        ref var convex = ref a.As<ConvexCollider>();
-        if (!context.WantsContacts(convex.Material, b.Material))
+        ref var convex = ref a.Collider.As<ConvexCollider>();
+        ref var terrain = ref b.Collider.As<TerrainCollider>();
+        if (!context.WantsContacts(convex.Material, terrain.Material))
         {
             return;
         }
@@ -35,14 +28,15 @@ internal static partial class ManifoldQueries
         var vertices = convex.ConvexHull.Vertices;
         var radius = convex.ConvexHull.ConvexRadius;
         Span<float3> samples = stackalloc float3[vertices.Length == 2 ? CapsuleSampleCount : vertices.Length];
-        PlaceSamples(vertices, Mul(Inverse(worldFromB), worldFromA), samples);
+        PlaceSamples(vertices, Mul(Inverse(b.WorldFromPiece), a.WorldFromPiece), samples);
 
         Unsafe.SkipInit(out Manifold manifold);
         manifold.Clear();
+        var keys = KeysOf(a, b, flipped);
         var manifoldNormalInB = float3.zero;
         foreach (var point in samples)
         {
-            if (!b.Terrain.GetHeightAndGradient(point.xz, out var height, out var gradient))
+            if (!terrain.Terrain.GetHeightAndGradient(point.xz, out var height, out var gradient))
             {
                 continue;
             }
@@ -56,15 +50,15 @@ internal static partial class ManifoldQueries
 
             if (manifold.NumContacts == 0 || manifold.IsFull || math.dot(normal, manifoldNormalInB) < SameSlopeCosine)
             {
-                WriteManifold(ref manifold, context, keys, convex.Material, b.Material, flipped);
-                manifold.Begin(math.mul(worldFromB.Rotation, normal));
+                WriteManifold(ref manifold, context, keys, convex.Material, terrain.Material, flipped);
+                manifold.Begin(math.mul(b.WorldFromPiece.Rotation, normal));
                 manifoldNormalInB = normal;
             }
 
-            manifold.Add(Mul(worldFromB, point - normal * distance), distance - radius);
+            manifold.Add(Mul(b.WorldFromPiece, point - normal * distance), distance - radius);
         }
 
-        WriteManifold(ref manifold, context, keys, convex.Material, b.Material, flipped);
+        WriteManifold(ref manifold, context, keys, convex.Material, terrain.Material, flipped);
     }
 
     /// <summary>A hull's vertices in the terrain's space; for a capsule, points along its whole segment.</summary>

@@ -7,7 +7,7 @@ namespace Vantor.Physics;
 /// <summary>
 /// Breaks a pair of bodies down into pairs of convex pieces and writes a manifold for each pair that is close.
 /// Wherever a routine takes <c>flipped</c>, it says that its A is the pair's B, so that what it finds must be turned
-/// back; collider keys are always given the way they are to be written.
+/// back.
 /// </summary>
 internal static partial class ManifoldQueries
 {
@@ -21,14 +21,9 @@ internal static partial class ManifoldQueries
         BodyIndexPair pair,
         BlockSection contactWriter)
     {
-        if (!bodyA.Collider.IsCreated || !bodyB.Collider.IsCreated)
-        {
-            return;
-        }
-
-        ref var a = ref bodyA.Collider.Value;
-        ref var b = ref bodyB.Collider.Value;
-        if (!CollisionFilter.IsCollisionEnabled(a.Filter, b.Filter))
+        if (!bodyA.Collider.IsCreated
+            || !bodyB.Collider.IsCreated
+            || !CollisionFilter.IsCollisionEnabled(bodyA.Collider.Value.Filter, bodyB.Collider.Value.Filter))
         {
             return;
         }
@@ -45,93 +40,86 @@ internal static partial class ManifoldQueries
             new CustomTagsPair { CustomTagsA = bodyA.CustomTags, CustomTagsB = bodyB.CustomTags },
             velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass,
             contactWriter);
-        ColliderCollider(context, ref a, ref b, new MTransform(bodyA.WorldFromBody), new MTransform(bodyB.WorldFromBody), expansion);
+        ColliderCollider(context, new Piece(bodyA), new Piece(bodyB), expansion);
     }
 
-    private static void ColliderCollider(
-        in Context context, ref Collider a, ref Collider b, in MTransform worldFromA, in MTransform worldFromB, MotionExpansion expansion)
+    private static void ColliderCollider(in Context context, in Piece a, in Piece b, in MotionExpansion expansion)
     {
-        switch (a.CollisionType, b.CollisionType)
+        switch (a.Collider.CollisionType, b.Collider.CollisionType)
         {
             case (CollisionType.Composite, CollisionType.Composite or CollisionType.Terrain):
-                CompositeLeaves(context, ref a, ref b, worldFromA, worldFromB, expansion, flipped: false);
-                break;
-            case (CollisionType.Convex, CollisionType.Composite):
-                ConvexComposite(context, ColliderKey.Empty, ref a, ref b, worldFromA, worldFromB, expansion, flipped: false);
-                break;
-            case (CollisionType.Composite, CollisionType.Convex):
-                expansion.Linear = -expansion.Linear;
-                ConvexComposite(context, ColliderKey.Empty, ref b, ref a, worldFromB, worldFromA, expansion, flipped: true);
+                CompositeLeaves(context, a, b, expansion, flipped: false);
                 break;
             case (CollisionType.Terrain, CollisionType.Composite):
-                CompositeLeaves(context, ref b, ref a, worldFromB, worldFromA, expansion, flipped: true);
+                CompositeLeaves(context, b, a, expansion, flipped: true);
+                break;
+            case (CollisionType.Convex, CollisionType.Composite):
+                ConvexComposite(context, a, b, expansion, flipped: false);
+                break;
+            case (CollisionType.Composite, CollisionType.Convex):
+                ConvexComposite(context, b, a, expansion with { Linear = -expansion.Linear }, flipped: true);
                 break;
             default:
-                LeafLeaf(context, ColliderKeyPair.Empty, ref a, ref b, worldFromA, worldFromB, expansion.MaxDistance, flipped: false);
+                LeafLeaf(context, a, b, expansion.MaxDistance, flipped: false);
                 break;
         }
     }
 
-    /// <summary>Two pieces that are not broken down further: each is convex or a terrain. Terrains never meet.</summary>
-    private static void LeafLeaf(
-        in Context context,
-        ColliderKeyPair keys,
-        ref Collider a,
-        ref Collider b,
-        in MTransform worldFromA,
-        in MTransform worldFromB,
-        sfloat maxDistance,
-        bool flipped)
+    /// <summary>
+    /// Two pieces that are not broken down further: each is convex or a terrain. Terrains never meet.
+    /// </summary>
+    private static void LeafLeaf(in Context context, in Piece a, in Piece b, sfloat maxDistance, bool flipped)
     {
-        switch (a.Type == ColliderType.Terrain, b.Type == ColliderType.Terrain)
+        switch (a.IsTerrain, b.IsTerrain)
         {
             case (false, false):
-                ConvexConvex(context, keys, ref a, ref b, worldFromA, worldFromB, maxDistance, flipped);
+                ConvexConvex(context, a, b, maxDistance, flipped);
                 break;
             case (false, true):
-                ConvexTerrain(context, keys, ref a, ref b.As<TerrainCollider>(), worldFromA, worldFromB, maxDistance, flipped);
+                ConvexTerrain(context, a, b, maxDistance, flipped);
                 break;
             case (true, false):
-                ConvexTerrain(context, keys, ref b, ref a.As<TerrainCollider>(), worldFromB, worldFromA, maxDistance, !flipped);
+                ConvexTerrain(context, b, a, maxDistance, !flipped);
                 break;
         }
     }
 
     [SkipLocalsInit]
-    private static void ConvexConvex(
-        in Context context,
-        ColliderKeyPair keys,
-        ref Collider a,
-        ref Collider b,
-        in MTransform worldFromA,
-        in MTransform worldFromB,
-        sfloat maxDistance,
-        bool flipped)
+    private static void ConvexConvex(in Context context, in Piece a, in Piece b, sfloat maxDistance, bool flipped)
     {
-        var materialA = a.As<ConvexCollider>().Material;
-        var materialB = b.As<ConvexCollider>().Material;
+        var materialA = a.Collider.As<ConvexCollider>().Material;
+        var materialB = b.Collider.As<ConvexCollider>().Material;
         if (!context.WantsContacts(materialA, materialB))
         {
             return;
         }
 
         Unsafe.SkipInit(out Manifold manifold);
-        var aFromB = Mul(Inverse(worldFromA), worldFromB);
-        if (HasRoutineForReversedPair(a.Type, b.Type))
+        var space = new PairSpace(a.WorldFromPiece, Mul(Inverse(a.WorldFromPiece), b.WorldFromPiece), maxDistance);
+        bool reversed = HasRoutineForReversedPair(a.Collider.Type, b.Collider.Type);
+        if (reversed)
         {
-            CreateManifold(ref b, ref a, Mul(worldFromA, aFromB), Inverse(aFromB), maxDistance, ref manifold);
-            flipped = !flipped;
+            CreateManifold(ref b.Collider, ref a.Collider, space.Reversed(), ref manifold);
         }
         else
         {
-            CreateManifold(ref a, ref b, worldFromA, aFromB, maxDistance, ref manifold);
+            CreateManifold(ref a.Collider, ref b.Collider, space, ref manifold);
         }
 
-        WriteManifold(ref manifold, context, keys, materialA, materialB, flipped);
+        WriteManifold(ref manifold, context, KeysOf(a, b, flipped), materialA, materialB, flipped != reversed);
     }
 
+    private static ColliderKeyPair KeysOf(in Piece a, in Piece b, bool flipped) => flipped
+        ? new ColliderKeyPair { ColliderKeyA = b.Key, ColliderKeyB = a.Key }
+        : new ColliderKeyPair { ColliderKeyA = a.Key, ColliderKeyB = b.Key };
+
     private static void WriteManifold(
-        ref Manifold manifold, in Context context, ColliderKeyPair keys, in Material materialA, in Material materialB, bool flipped)
+        ref Manifold manifold,
+        in Context context,
+        ColliderKeyPair keys,
+        in Material materialA,
+        in Material materialB,
+        bool flipped)
     {
         int count = manifold.NumContacts;
         if (count == 0)
@@ -172,17 +160,44 @@ internal static partial class ManifoldQueries
             return;
         }
 
+        bool raisesEvents = response == CollisionResponsePolicy.CollideRaiseCollisionEvents;
         header.CoefficientOfFriction = Material.GetCombinedFriction(a, b);
         header.CoefficientOfRestitution = Material.GetCombinedRestitution(a, b);
         header.JacobianFlags =
             (a.EnableMassFactors || b.EnableMassFactors ? JacobianFlags.EnableMassFactors : 0)
             | (a.EnableSurfaceVelocity || b.EnableSurfaceVelocity ? JacobianFlags.EnableSurfaceVelocity : 0)
-            | (response == CollisionResponsePolicy.CollideRaiseCollisionEvents ? JacobianFlags.EnableCollisionEvents : 0);
+            | (raisesEvents ? JacobianFlags.EnableCollisionEvents : 0);
+    }
+
+    /// <summary>A body's collider or one of its leaves, where it stands in the world.</summary>
+    private readonly struct Piece(ColliderRef collider, in MTransform worldFromPiece, ColliderKey key)
+    {
+        public readonly MTransform WorldFromPiece = worldFromPiece;
+        public readonly ColliderKey Key = key;
+
+        public Piece(in RigidBody body)
+            : this(body.Collider, new MTransform(body.WorldFromBody), ColliderKey.Empty)
+        {
+        }
+
+        /// <summary>The leaf must stay where it is, on the stack, for as long as the piece is used.</summary>
+        public Piece(ref ChildCollider leaf, in MTransform worldFromParent, ColliderKey key)
+            : this(
+                new ColliderRef(ref leaf.Collider), Mul(worldFromParent, new MTransform(leaf.TransformFromChild)), key)
+        {
+        }
+
+        public ref Collider Collider => ref collider.Value;
+
+        public bool IsTerrain => Collider.Type == ColliderType.Terrain;
     }
 
     /// <summary>What all manifolds of one pair of bodies share.</summary>
     private readonly record struct Context(
-        BodyIndexPair BodyIndices, CustomTagsPair BodyCustomTags, bool BodiesHaveInfiniteMass, BlockSection ContactWriter)
+        BodyIndexPair BodyIndices,
+        CustomTagsPair BodyCustomTags,
+        bool BodiesHaveInfiniteMass,
+        BlockSection ContactWriter)
     {
         /// <summary>Bodies that nothing can push need contacts only to raise events.</summary>
         public bool WantsContacts(in Material a, in Material b) => Material.GetCombinedCollisionResponse(a, b) switch

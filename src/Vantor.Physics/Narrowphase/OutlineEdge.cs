@@ -15,7 +15,9 @@ internal struct OutlineEdge
     /// <summary>Points out of the face; not of unit length.</summary>
     public float3 Perp;
 
-    /// <summary>A point is on the face's side of the plane when its dot product with <see cref="Perp"/> is below this.</summary>
+    /// <summary>
+    /// A point is on the face's side of the plane when its dot product with <see cref="Perp"/> is below this.
+    /// </summary>
     public sfloat Offset;
 
     /// <summary>Fills <paramref name="outline"/>, which has one entry for each of the face's vertices.</summary>
@@ -26,7 +28,8 @@ internal struct OutlineEdge
     }
 
     /// <summary>The same for a face that is first carried into another space.</summary>
-    public static void Trace(ref ConvexHull hull, int face, in MTransform transform, in float3 direction, Span<OutlineEdge> outline)
+    public static void Trace(
+        ref ConvexHull hull, int face, in MTransform transform, in float3 direction, Span<OutlineEdge> outline)
     {
         Gather(ref hull, face, outline);
         foreach (ref var side in outline)
@@ -50,8 +53,11 @@ internal struct OutlineEdge
         return true;
     }
 
-    /// <summary>Finds the fractions of a segment between which it is inside the outline; false if it never is.</summary>
-    public static bool Clip(in float3 start, in float3 segment, ReadOnlySpan<OutlineEdge> outline, out sfloat enter, out sfloat exit)
+    /// <summary>
+    /// Finds the fractions of a segment between which it is inside the outline; false if it never is.
+    /// </summary>
+    public static bool Clip(
+        in float3 start, in float3 segment, ReadOnlySpan<OutlineEdge> outline, out sfloat enter, out sfloat exit)
     {
         (enter, exit) = (sfloat.Zero, sfloat.One);
         foreach (ref readonly var side in outline)

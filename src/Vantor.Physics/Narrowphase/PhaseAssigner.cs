@@ -20,7 +20,8 @@ internal sealed partial class DispatchPairSequencer
         private readonly int[] _pairsPerPhase = new int[NumPhases];
 
         /// <summary>Writes the pairs phase by phase, and returns how many each phase has.</summary>
-        public ReadOnlySpan<int> Arrange(ReadOnlySpan<DispatchPair> sorted, int numDynamicBodies, Span<DispatchPair> phased)
+        public ReadOnlySpan<int> Arrange(
+            ReadOnlySpan<DispatchPair> sorted, int numDynamicBodies, Span<DispatchPair> phased)
         {
             _phaseOfPair.Resize(sorted.Length);
             _phasesOfBody.Clear();
@@ -64,7 +65,8 @@ internal sealed partial class DispatchPairSequencer
                     continue;
                 }
 
-                int phase = FindFreePhaseDynamicDynamicPair(phasesOfBody[pair.BodyIndexA] | phasesOfBody[pair.BodyIndexB]);
+                int phase = FindFreePhaseDynamicDynamicPair(
+                    phasesOfBody[pair.BodyIndexA] | phasesOfBody[pair.BodyIndexB]);
                 Assign(i, phase);
                 if (phase == OverflowPhase)
                 {

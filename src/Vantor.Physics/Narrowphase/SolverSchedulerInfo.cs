@@ -36,7 +36,9 @@ internal sealed partial class DispatchPairSequencer
                 BatchSize: batchSize,
                 NumWorkItems: pairCount == 0 ? 1 : (pairCount + batchSize - 1) / batchSize,
                 FirstWorkItemIndex: CalculateNumWorkItems(PhaseInfo),
-                FirstDispatchPairIndex: PhaseInfo is [.., var last] ? last.FirstDispatchPairIndex + last.DispatchPairCount : 0);
+                FirstDispatchPairIndex: PhaseInfo is [.., var last]
+                    ? last.FirstDispatchPairIndex + last.DispatchPairCount
+                    : 0);
             NumActivePhases++;
         }
 

@@ -33,9 +33,11 @@ internal struct AngularLimit1DJacobian : ILimitJacobian
         Spring = new LimitSpring(CalculateError(MotionBFromA), tau, damping);
     }
 
-    public readonly void Solve(ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
+    public readonly void Solve(
+        ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
     {
-        var bFromA = IntegrateOrientationBFromA(MotionBFromA, velocityA.AngularVelocity, velocityB.AngularVelocity, timeStep);
+        var bFromA = IntegrateOrientationBFromA(
+            MotionBFromA, velocityA.AngularVelocity, velocityB.AngularVelocity, timeStep);
         var row = AngularRow.AboutAxisOfA(AxisInMotionA, bFromA);
         var effectiveMass = InvertOrZero(row.Coupling(row, velocityA, velocityB));
         var impulse = (effectiveMass * -Spring.Correction(CalculateError(bFromA))) * invTimeStep;

@@ -32,7 +32,8 @@ internal struct AngularLimit2DJacobian : ILimitJacobian
         Spring = new LimitSpring(CalculateError(angle, MinAngle, MaxAngle), tau, damping);
     }
 
-    public readonly void Solve(ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
+    public readonly void Solve(
+        ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
     {
         var bFromA = IntegrateOrientationBFromA(BFromA, velocityA.AngularVelocity, velocityB.AngularVelocity, timeStep);
         var axisAinB = math.rotate(bFromA, AxisAinA);

@@ -30,13 +30,16 @@ internal struct AngularLimit3DJacobian : ILimitJacobian
         Spring = new LimitSpring(ErrorAt(math.length(Deviation(BFromA).xyz)), tau, damping);
     }
 
-    public readonly void Solve(ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
+    public readonly void Solve(
+        ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
     {
         var bFromA = IntegrateOrientationBFromA(BFromA, velocityA.AngularVelocity, velocityB.AngularVelocity, timeStep);
         var deviation = Deviation(bFromA);
         var halfSineSq = math.lengthsq(deviation.xyz);
         var inverseHalfSine = RSqrtSafe(halfSineSq);
-        var axis = inverseHalfSine == sfloat.Zero ? new float3(sfloat.One, float2.zero) : deviation.xyz * inverseHalfSine;
+        var axis = inverseHalfSine == sfloat.Zero
+            ? new float3(sfloat.One, float2.zero)
+            : deviation.xyz * inverseHalfSine;
         if (deviation.w < sfloat.Zero)
         {
             axis = -axis;

@@ -29,11 +29,16 @@ internal struct ContactBody(in MotionVelocity motion, sfloat inverseInertiaScale
         var inertia = math.rcp(_inverseInertia);
         var mass = math.rcp(_inverseMass);
         return Energy(input) < Energy(Velocity)
-            ? new Velocity { Linear = Unreversed(input.Linear, Velocity.Linear), Angular = Unreversed(input.Angular, Velocity.Angular) }
+            ? new Velocity
+            {
+                Linear = Unreversed(input.Linear, Velocity.Linear),
+                Angular = Unreversed(input.Angular, Velocity.Angular),
+            }
             : Velocity;
 
         sfloat Energy(in Velocity v) => mass * math.lengthsq(v.Linear) + math.dot(inertia * v.Angular, v.Angular);
     }
 
-    private static float3 Unreversed(in float3 before, in float3 now) => math.select(before, float3.zero, before * now < sfloat.Zero);
+    private static float3 Unreversed(in float3 before, in float3 now) =>
+        math.select(before, float3.zero, before * now < sfloat.Zero);
 }

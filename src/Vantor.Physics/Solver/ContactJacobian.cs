@@ -31,7 +31,8 @@ internal struct ContactJacobian
     {
         if (velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass)
         {
-            if (step.IsLastIteration && BaseJacobian.Touches(header.AngularJacobians, velocityA.Current, velocityB.Current))
+            if (step.IsLastIteration
+                && BaseJacobian.Touches(header.AngularJacobians, velocityA.Current, velocityB.Current))
             {
                 ExportCollisionEvent(sfloat.Zero, ref header, events);
             }
@@ -69,7 +70,8 @@ internal struct ContactJacobian
         velocityB.Current = b.Velocity;
     }
 
-    private static void ApplyImpulse(sfloat impulse, in float3 linear, in ContactJacobianAngular jac, ref ContactBody a, ref ContactBody b)
+    private static void ApplyImpulse(
+        sfloat impulse, in float3 linear, in ContactJacobianAngular jac, ref ContactBody a, ref ContactBody b)
     {
         a.Push(impulse * linear);
         b.Push(-impulse * linear);
@@ -78,7 +80,8 @@ internal struct ContactJacobian
     }
 
     /// <returns>The sum of the rows' accumulated impulses.</returns>
-    private readonly sfloat SolveNormalRows(Span<ContactJacAngAndVelToReachCp> rows, ref ContactBody a, ref ContactBody b, out bool penetrates)
+    private readonly sfloat SolveNormalRows(
+        Span<ContactJacAngAndVelToReachCp> rows, ref ContactBody a, ref ContactBody b, out bool penetrates)
     {
         var sum = sfloat.Zero;
         penetrates = false;
@@ -101,7 +104,12 @@ internal struct ContactJacobian
     }
 
     private void SolveFriction(
-        ref JacobianHeader header, in Velocity slipA, in Velocity slipB, sfloat maxImpulse, ref ContactBody a, ref ContactBody b)
+        ref JacobianHeader header,
+        in Velocity slipA,
+        in Velocity slipB,
+        sfloat maxImpulse,
+        ref ContactBody a,
+        ref ContactBody b)
     {
         CalculatePerpendicularNormalized(BaseJacobian.Normal, out var direction0, out var direction1);
         var target = float3.zero;

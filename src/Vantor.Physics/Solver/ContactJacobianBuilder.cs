@@ -23,11 +23,15 @@ internal readonly ref struct ContactJacobianBuilder
         _b = new Side(world.MotionDatas, bodies.BodyIndexB, velocityB);
         _entities = world.EntitiesOf(bodies);
         _sumInverseMass = velocityA.InverseMass + velocityB.InverseMass;
-        _maxDepenetrationVelocity = bodies.BodyIndexB < world.MotionDatas.Length ? GentleDepenetration : sfloat.MaxValue;
+        _maxDepenetrationVelocity = bodies.BodyIndexB < world.MotionDatas.Length
+            ? GentleDepenetration
+            : sfloat.MaxValue;
         _bodiesHaveInfiniteMass = velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass;
     }
 
-    /// <summary>Two dynamic bodies are eased apart; only out of a static body is one pushed within a single step.</summary>
+    /// <summary>
+    /// Two dynamic bodies are eased apart; only out of a static body is one pushed within a single step.
+    /// </summary>
     private static sfloat GentleDepenetration => sfloat.FromRaw(0x40400000); // 3 m/s
 
     private static sfloat BouncingFrictionScale => sfloat.FromRaw(0x3E800000); // 0.25
@@ -42,7 +46,11 @@ internal readonly ref struct ContactJacobianBuilder
 
         var type = (flags & JacobianFlags.IsTrigger) != 0 ? JacobianType.Trigger : JacobianType.Contact;
         ref var header = ref JacobianHeader.Append(writer, manifold.BodyPair, type, flags, points.Length);
-        header.AccessBaseJacobian<BaseContactJacobian>() = new() { NumContacts = points.Length, Normal = manifold.Normal };
+        header.AccessBaseJacobian<BaseContactJacobian>() = new()
+        {
+            NumContacts = points.Length,
+            Normal = manifold.Normal,
+        };
         BuildNormalRows(manifold.Normal, points, header.AngularJacobians, out var sumOfArmsA, out var sumOfArmsB);
 
         if (type == JacobianType.Trigger)
@@ -62,7 +70,8 @@ internal readonly ref struct ContactJacobianBuilder
             points.CopyTo(header.ContactPoints);
         }
 
-        bool bounces = manifold.CoefficientOfRestitution > sfloat.Zero && ApplyRestitution(manifold, header.AngularJacobians);
+        bool bounces = manifold.CoefficientOfRestitution > sfloat.Zero
+            && ApplyRestitution(manifold, header.AngularJacobians);
         if (!_bodiesHaveInfiniteMass)
         {
             var share = sfloat.One / (sfloat)points.Length;
@@ -71,7 +80,11 @@ internal readonly ref struct ContactJacobianBuilder
     }
 
     private void BuildNormalRows(
-        in float3 normal, ReadOnlySpan<ContactPoint> points, Span<ContactJacAngAndVelToReachCp> rows, out float3 sumOfArmsA, out float3 sumOfArmsB)
+        in float3 normal,
+        ReadOnlySpan<ContactPoint> points,
+        Span<ContactJacAngAndVelToReachCp> rows,
+        out float3 sumOfArmsA,
+        out float3 sumOfArmsB)
     {
         sumOfArmsA = sumOfArmsB = float3.zero;
         for (int i = 0; i < points.Length; i++)
@@ -100,7 +113,8 @@ internal readonly ref struct ContactJacobianBuilder
                 // The body turns round before it has closed the gap, so the energy to climb that gap is taken off.
                 var rebound = (velocity - restingVelocity) * manifold.CoefficientOfRestitution;
                 var gap = math.max(-row.VelToReachCp * _input.TimeStep, sfloat.Zero);
-                var speed = libm.sqrtf(math.max(rebound * rebound - (Constants.Two * _input.GravityAcceleration) * gap, sfloat.Zero));
+                var speed = libm.sqrtf(
+                    math.max(rebound * rebound - (Constants.Two * _input.GravityAcceleration) * gap, sfloat.Zero));
                 row.VelToReachCp = math.max(row.VelToReachCp - speed, sfloat.Zero) + speed;
                 bounces = true;
             }
@@ -120,13 +134,16 @@ internal readonly ref struct ContactJacobianBuilder
         twist.AngularA = math.mul(_a.MotionFromWorld, normal);
         twist.AngularB = math.mul(_b.MotionFromWorld, -normal);
         var diag = new float3(
-            BuildJacobian(armA, armB, direction0, ref slide0), BuildJacobian(armA, armB, direction1, ref slide1), Coupling(twist, twist));
+            BuildJacobian(armA, armB, direction0, ref slide0),
+            BuildJacobian(armA, armB, direction1, ref slide1),
+            Coupling(twist, twist));
         var offDiag = new float3(Coupling(slide0, slide1), Coupling(slide0, twist), Coupling(slide1, twist));
 
         // Bodies that cannot twist make the matrix singular; then the sliding rows are solved by themselves.
         if (!InvertSymmetricMatrix(diag, offDiag, out var mass, out var offMass))
         {
-            InvertSymmetricMatrix(new float3(diag.xy, sfloat.One), new float3(offDiag.x, float2.zero), out mass, out offMass);
+            InvertSymmetricMatrix(
+                new float3(diag.xy, sfloat.One), new float3(offDiag.x, float2.zero), out mass, out offMass);
         }
 
         if (bounces)
@@ -147,7 +164,8 @@ internal readonly ref struct ContactJacobianBuilder
         return Coupling(row, row) + _sumInverseMass;
     }
 
-    private sfloat Coupling(in ContactJacobianAngular row0, in ContactJacobianAngular row1) => CalculateInvEffectiveMassOffDiag(
+    private sfloat Coupling(in ContactJacobianAngular row0, in ContactJacobianAngular row1) =>
+        CalculateInvEffectiveMassOffDiag(
         row0.AngularA, row1.AngularA, _a.InverseInertia, row0.AngularB, row1.AngularB, _b.InverseInertia);
 
     /// <summary>One of the two bodies. A static one counts as lying still at the origin.</summary>
@@ -160,7 +178,9 @@ internal readonly ref struct ContactJacobianBuilder
 
         public Side(ReadOnlySpan<MotionData> motions, int body, in MotionVelocity velocity)
         {
-            var worldFromMotion = body < motions.Length ? new MTransform(motions[body].WorldFromMotion) : MTransform.Identity;
+            var worldFromMotion = body < motions.Length
+                ? new MTransform(motions[body].WorldFromMotion)
+                : MTransform.Identity;
             MotionFromWorld = worldFromMotion.InverseRotation;
             Center = worldFromMotion.Translation;
             InverseInertia = velocity.InverseInertia;

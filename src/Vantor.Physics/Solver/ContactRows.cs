@@ -22,7 +22,9 @@ public struct ContactJacAngAndVelToReachCp
     /// <summary>The row itself.</summary>
     public ContactJacobianAngular Jac;
 
-    /// <summary>The least separating velocity allowed: positive to resolve an overlap, negative while there is a gap.</summary>
+    /// <summary>
+    /// The least separating velocity allowed: positive to resolve an overlap, negative while there is a gap.
+    /// </summary>
     public sfloat VelToReachCp;
 }
 
@@ -35,7 +37,8 @@ internal struct BaseContactJacobian
     public float3 Normal;
 
     /// <summary>The separating velocity along a row.</summary>
-    public static sfloat GetJacVelocity(in float3 linear, in ContactJacobianAngular jac, in Velocity a, in Velocity b) =>
+    public static sfloat GetJacVelocity(
+        in float3 linear, in ContactJacobianAngular jac, in Velocity a, in Velocity b) =>
         math.csum(((a.Linear - b.Linear) * linear + a.Angular * jac.AngularA) + b.Angular * jac.AngularB);
 
     /// <summary>Whether any point overlaps already, or will by the end of the step at these velocities.</summary>
@@ -43,7 +46,8 @@ internal struct BaseContactJacobian
     {
         foreach (ref readonly var row in rows)
         {
-            if (row.VelToReachCp > sfloat.Zero || row.VelToReachCp - GetJacVelocity(Normal, row.Jac, a, b) > sfloat.Zero)
+            if (row.VelToReachCp > sfloat.Zero
+                || row.VelToReachCp - GetJacVelocity(Normal, row.Jac, a, b) > sfloat.Zero)
             {
                 return true;
             }

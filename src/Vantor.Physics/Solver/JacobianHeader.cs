@@ -58,7 +58,8 @@ internal struct JacobianHeader
     /// <summary>The manifold's points, which only a contact that raises events keeps.</summary>
     [UnscopedRef]
     public Span<ContactPoint> ContactPoints => HasContactManifold
-        ? MemoryMarshal.CreateSpan(ref At<ContactPoint>(CalculateSize(Type, Flags, 0) + NumContacts * RowSize), NumContacts)
+        ? MemoryMarshal.CreateSpan(
+            ref At<ContactPoint>(CalculateSize(Type, Flags, 0) + NumContacts * RowSize), NumContacts)
         : default;
 
     private static int HeaderSize => Unsafe.SizeOf<JacobianHeader>();
@@ -69,7 +70,8 @@ internal struct JacobianHeader
 
     private int NumContacts => Type <= JacobianType.Trigger ? AccessBaseJacobian<BaseContactJacobian>().NumContacts : 0;
 
-    private readonly int SurfaceVelocityOffset => ColliderKeysOffset + SizeOfColliderKeys(Type, Flags) + SizeOfEntityPair(Type, Flags);
+    private readonly int SurfaceVelocityOffset =>
+        ColliderKeysOffset + SizeOfColliderKeys(Type, Flags) + SizeOfEntityPair(Type, Flags);
 
     private readonly int MassFactorsOffset => SurfaceVelocityOffset + SizeOfSurfaceVelocity(Type, Flags);
 
@@ -114,7 +116,12 @@ internal struct JacobianHeader
     };
 
     private static int SizeOfModifierData(JacobianType type, JacobianFlags flags) =>
-        SizeOfColliderKeys(type, flags) + SizeOfEntityPair(type, flags) + SizeOfSurfaceVelocity(type, flags) + SizeOfMassFactors(type, flags);
+        SizeOfColliderKeys(
+            type,
+            flags) + SizeOfEntityPair(type,
+            flags) + SizeOfSurfaceVelocity(type,
+            flags) + SizeOfMassFactors(type,
+            flags);
 
     private static int SizeOfColliderKeys(JacobianType type, JacobianFlags flags) =>
         SizeIf<ColliderKeyPair>(Has(type, flags, JacobianFlags.EnableCollisionEvents));

@@ -10,7 +10,12 @@ internal static class JacobianUtilities
     /// iterations together make one implicit Euler step of that spring, however many there are.
     /// </summary>
     public static void CalculateTauAndDamping(
-        sfloat springFrequency, sfloat springDamping, sfloat timeStep, int iterations, out sfloat tau, out sfloat damping)
+        sfloat springFrequency,
+        sfloat springDamping,
+        sfloat timeStep,
+        int iterations,
+        out sfloat tau,
+        out sfloat damping)
     {
         var phase = timeStep * ((springFrequency * Constants.Two) * math.PI);
         var phaseSq = phase * phase;
@@ -39,13 +44,18 @@ internal static class JacobianUtilities
         tau = (phaseSq * keptPerStep) / series;
     }
 
-    public static void CalculateTauAndDamping(in Constraint constraint, sfloat timeStep, int iterations, out sfloat tau, out sfloat damping) =>
-        CalculateTauAndDamping(constraint.SpringFrequency, constraint.SpringDamping, timeStep, iterations, out tau, out damping);
+    public static void CalculateTauAndDamping(
+        in Constraint constraint, sfloat timeStep, int iterations, out sfloat tau, out sfloat damping) =>
+        CalculateTauAndDamping(
+            constraint.SpringFrequency, constraint.SpringDamping, timeStep, iterations, out tau, out damping);
 
     /// <summary>Zero inside the range, the signed excess outside it.</summary>
-    public static sfloat CalculateError(sfloat x, sfloat min, sfloat max) => math.min(x - min, math.max(x - max, sfloat.Zero));
+    public static sfloat CalculateError(sfloat x, sfloat min, sfloat max) =>
+        math.min(x - min, math.max(x - max, sfloat.Zero));
 
-    /// <summary>The error to remove in this iteration: growth is damped, and what was there already is sprung back.</summary>
+    /// <summary>
+    /// The error to remove in this iteration: growth is damped, and what was there already is sprung back.
+    /// </summary>
     public static sfloat CalculateCorrection(sfloat predictedError, sfloat initialError, sfloat tau, sfloat damping) =>
         math.max(predictedError - initialError, sfloat.Zero) * damping + math.min(predictedError, initialError) * tau;
 
@@ -69,16 +79,26 @@ internal static class JacobianUtilities
         return (terms.x + terms.y) + (terms.z + (invMassA + invMassB));
     }
 
-    /// <summary>The velocity that a unit impulse along row 0 causes along row 1, through the bodies' rotation.</summary>
+    /// <summary>
+    /// The velocity that a unit impulse along row 0 causes along row 1, through the bodies' rotation.
+    /// </summary>
     public static sfloat CalculateInvEffectiveMassOffDiag(
-        in float3 angA0, in float3 angA1, in float3 invInertiaA, in float3 angB0, in float3 angB1, in float3 invInertiaB) =>
+        in float3 angA0,
+        in float3 angA1,
+        in float3 invInertiaA,
+        in float3 angB0,
+        in float3 angB1,
+        in float3 invInertiaB) =>
         math.csum((angA0 * angA1) * invInertiaA + (angB0 * angB1) * invInertiaB);
 
     /// <summary>The reciprocal, or zero for zero: a row that can move nothing applies no impulse.</summary>
     public static sfloat InvertOrZero(sfloat value) => value == sfloat.Zero ? sfloat.Zero : sfloat.One / value;
 
-    /// <summary>Off-diagonals are in the order (0, 1), (0, 2), (1, 2). A singular matrix gives false, and zeros.</summary>
-    public static bool InvertSymmetricMatrix(in float3 diag, in float3 offDiag, out float3 invDiag, out float3 invOffDiag)
+    /// <summary>
+    /// Off-diagonals are in the order (0, 1), (0, 2), (1, 2). A singular matrix gives false, and zeros.
+    /// </summary>
+    public static bool InvertSymmetricMatrix(
+        in float3 diag, in float3 offDiag, out float3 invDiag, out float3 invOffDiag)
     {
         var offDiagSq = offDiag.zyx * offDiag.zyx;
         var determinant = (HorizontalMul(diag) + Constants.Two * HorizontalMul(offDiag)) - math.dot(offDiagSq, diag);

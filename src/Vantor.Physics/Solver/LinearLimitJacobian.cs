@@ -38,10 +38,12 @@ internal struct LinearLimitJacobian : ILimitJacobian
             SlidePivotOfB(bFromJoint.Rotation, constraint.ConstrainedAxes);
         }
 
-        Spring = new LimitSpring(CalculateError(new MTransform(WorldFromA), new MTransform(WorldFromB), out _), tau, damping);
+        Spring = new LimitSpring(
+            CalculateError(new MTransform(WorldFromA), new MTransform(WorldFromB), out _), tau, damping);
     }
 
-    public readonly void Solve(ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
+    public readonly void Solve(
+        ref MotionVelocity velocityA, ref MotionVelocity velocityB, sfloat timeStep, sfloat invTimeStep)
     {
         var worldFromA = Predict(WorldFromA, velocityA, timeStep);
         var worldFromB = Predict(WorldFromB, velocityB, timeStep);
@@ -62,11 +64,14 @@ internal struct LinearLimitJacobian : ILimitJacobian
         return new MTransform(worldFromMotion);
     }
 
-    /// <summary>Column i is the angular impulse, in motion space, of a unit impulse at the pivot along world axis i.</summary>
+    /// <summary>
+    /// Column i is the angular impulse, in motion space, of a unit impulse at the pivot along world axis i.
+    /// </summary>
     private static float3x3 CalculateAngulars(in float3 pivot, in MTransform worldFromMotion)
     {
         var worldAxes = worldFromMotion.InverseRotation;
-        return new float3x3(math.cross(pivot, worldAxes.c0), math.cross(pivot, worldAxes.c1), math.cross(pivot, worldAxes.c2));
+        return new float3x3(
+            math.cross(pivot, worldAxes.c0), math.cross(pivot, worldAxes.c1), math.cross(pivot, worldAxes.c2));
     }
 
     private static float3x3 EffectiveMass(float3x3 angularA, MotionVelocity a, float3x3 angularB, MotionVelocity b)
@@ -79,10 +84,12 @@ internal struct LinearLimitJacobian : ILimitJacobian
         return BuildSymmetricMatrix(mass, offMass);
 
         sfloat Diagonal(int i) =>
-            CalculateInvEffectiveMassDiag(angularA[i], a.InverseInertia, a.InverseMass, angularB[i], b.InverseInertia, b.InverseMass);
+            CalculateInvEffectiveMassDiag(
+                angularA[i], a.InverseInertia, a.InverseMass, angularB[i], b.InverseInertia, b.InverseMass);
 
         sfloat OffDiagonal(int i, int j) =>
-            CalculateInvEffectiveMassOffDiag(angularA[i], angularA[j], a.InverseInertia, angularB[i], angularB[j], b.InverseInertia);
+            CalculateInvEffectiveMassOffDiag(
+                angularA[i], angularA[j], a.InverseInertia, angularB[i], angularB[j], b.InverseInertia);
     }
 
     private static void ApplyImpulse(in float3 impulse, in float3x3 angular, ref MotionVelocity velocity)

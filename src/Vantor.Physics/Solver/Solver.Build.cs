@@ -30,7 +30,12 @@ public static partial class Solver
 
     /// <summary>Writes one record for each of the joint's constraints that has an axis.</summary>
     internal static void BuildJointJacobian(
-        in Joint joint, in MotionData motionA, in MotionData motionB, sfloat timeStep, int numIterations, BlockSection writer)
+        in Joint joint,
+        in MotionData motionA,
+        in MotionData motionB,
+        sfloat timeStep,
+        int numIterations,
+        BlockSection writer)
     {
         var aFromJoint = Mul(Inverse(new MTransform(motionA.BodyFromMotion)), joint.AFromJoint);
         var bFromJoint = Mul(Inverse(new MTransform(motionB.BodyFromMotion)), joint.BFromJoint);
@@ -46,35 +51,44 @@ public static partial class Solver
                 return;
             }
 
-            var type = JacobianType.LinearLimit + (byte)(constraint.Type == ConstraintType.Angular ? constraint.Dimension : 0);
+            var type =
+                JacobianType.LinearLimit + (byte)(constraint.Type == ConstraintType.Angular ? constraint.Dimension : 0);
             ref var header = ref JacobianHeader.Append(writer, joint.BodyPair, type);
             JacobianUtilities.CalculateTauAndDamping(constraint, timeStep, numIterations, out var tau, out var damping);
             switch (type)
             {
                 case JacobianType.LinearLimit:
-                    header.AccessBaseJacobian<LinearLimitJacobian>().Build(aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
+                    header.AccessBaseJacobian<LinearLimitJacobian>().Build(
+                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
                     break;
                 case JacobianType.AngularLimit1D:
-                    header.AccessBaseJacobian<AngularLimit1DJacobian>().Build(aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
+                    header.AccessBaseJacobian<AngularLimit1DJacobian>().Build(
+                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
                     break;
                 case JacobianType.AngularLimit2D:
-                    header.AccessBaseJacobian<AngularLimit2DJacobian>().Build(aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
+                    header.AccessBaseJacobian<AngularLimit2DJacobian>().Build(
+                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
                     break;
                 case JacobianType.AngularLimit3D:
-                    header.AccessBaseJacobian<AngularLimit3DJacobian>().Build(aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
+                    header.AccessBaseJacobian<AngularLimit3DJacobian>().Build(
+                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
                     break;
             }
         }
     }
 
-    private static sfloat InverseOfStep(sfloat timeStep) => timeStep > sfloat.Zero ? sfloat.One / timeStep : sfloat.Zero;
+    private static sfloat InverseOfStep(sfloat timeStep) =>
+        timeStep > sfloat.Zero ? sfloat.One / timeStep : sfloat.Zero;
 
-    /// <summary>A joint's frame on a static body is relative to that body, so here it needs a motion of its own.</summary>
+    /// <summary>
+    /// A joint's frame on a static body is relative to that body, so here it needs a motion of its own.
+    /// </summary>
     private static MotionData GetMotion(PhysicsWorld world, int body) => body < world.MotionDatas.Length
         ? world.MotionDatas[body]
         : MotionData.Zero with { WorldFromMotion = world.Bodies[body].WorldFromBody };
 
-    internal readonly record struct BuildInput(sfloat TimeStep, sfloat InvTimeStep, sfloat GravityAcceleration, int NumIterations);
+    internal readonly record struct BuildInput(
+        sfloat TimeStep, sfloat InvTimeStep, sfloat GravityAcceleration, int NumIterations);
 
     private ref struct BuildJacobiansJob : IParallelJob
     {

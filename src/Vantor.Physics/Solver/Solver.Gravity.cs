@@ -2,9 +2,14 @@ namespace Vantor.Physics;
 
 public static partial class Solver
 {
-    /// <summary>Adds one step's worth of gravity to every body, and notes the velocities that the solver starts from.</summary>
+    /// <summary>
+    /// Adds one step's worth of gravity to every body, and notes the velocities that the solver starts from.
+    /// </summary>
     internal static void ApplyGravityAndCopyInputVelocities(
-        Span<MotionVelocity> motionVelocities, Span<Velocity> inputVelocities, in float3 gravityPerStep, bool multiThreaded) =>
+        Span<MotionVelocity> motionVelocities,
+        Span<Velocity> inputVelocities,
+        in float3 gravityPerStep,
+        bool multiThreaded) =>
         JobPool.For(motionVelocities.Length, BodyBatchSize(multiThreaded), new ApplyGravityAndCopyInputVelocitiesJob
         {
             MotionVelocities = motionVelocities,

@@ -34,7 +34,11 @@ public static partial class Solver
         for (int iteration = 0; iteration < numIterations; iteration++)
         {
             job.Step = new StepInput(
-                iteration == 0, iteration == numIterations - 1, sfloat.One / (sfloat)numIterations, timeStep, InverseOfStep(timeStep));
+                iteration == 0,
+                iteration == numIterations - 1,
+                sfloat.One / (sfloat)numIterations,
+                timeStep,
+                InverseOfStep(timeStep));
             for (int phase = 0; phase < phases.Length; phase++)
             {
                 job.FirstWorkItem = phases[phase].FirstWorkItemIndex;
@@ -50,7 +54,11 @@ public static partial class Solver
 
     /// <summary>What the records need to know of the iteration they are in.</summary>
     internal readonly record struct StepInput(
-        bool IsFirstIteration, bool IsLastIteration, sfloat InvNumSolverIterations, sfloat Timestep, sfloat InvTimestep);
+        bool IsFirstIteration,
+        bool IsLastIteration,
+        sfloat InvNumSolverIterations,
+        sfloat Timestep,
+        sfloat InvTimestep);
 
     /// <summary>One iteration over the work items of one phase.</summary>
     private ref struct SolverJob : IParallelJob
@@ -102,7 +110,8 @@ public static partial class Solver
             }
         }
 
-        private readonly void SolveContact(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b, BlockSection events)
+        private readonly void SolveContact(
+            ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b, BlockSection events)
         {
             // A disabled contact still counts as something that its bodies rest on.
             var inputA = Stabilization.Update(header.BodyPair.BodyIndexA, a, b, Step.IsFirstIteration);
@@ -110,7 +119,8 @@ public static partial class Solver
             if (header.Enabled)
             {
                 header.AccessBaseJacobian<ContactJacobian>()
-                    .Solve(ref header, ref a, ref b, Step, events, Stabilization.UsesFrictionVelocities, inputA, inputB);
+                    .Solve(
+                        ref header, ref a, ref b, Step, events, Stabilization.UsesFrictionVelocities, inputA, inputB);
             }
         }
 

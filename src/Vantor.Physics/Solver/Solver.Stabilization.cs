@@ -15,7 +15,11 @@ public static partial class Solver
     private static sfloat AngularClipSq => sfloat.FromRaw(0x3C23D70A); // 0.01
 
     private static void StabilizeVelocities(
-        Span<MotionVelocity> motionVelocities, bool isFirstIteration, sfloat timeStep, in StabilizationData stabilization, bool multiThreaded) =>
+        Span<MotionVelocity> motionVelocities,
+        bool isFirstIteration,
+        sfloat timeStep,
+        in StabilizationData stabilization,
+        bool multiThreaded) =>
         JobPool.For(motionVelocities.Length, BodyBatchSize(multiThreaded), new StabilizeVelocitiesJob
         {
             MotionVelocities = motionVelocities,
@@ -42,19 +46,27 @@ public static partial class Solver
 
     /// <summary>The settings and working arrays of the heuristics. While they are off, the arrays are empty.</summary>
     internal readonly ref struct StabilizationData(
-        StabilizationHeuristicSettings settings, float3 gravity, ReadOnlySpan<Velocity> inputVelocities, Span<StabilizationMotionData> motionData)
+        StabilizationHeuristicSettings settings,
+        float3 gravity,
+        ReadOnlySpan<Velocity> inputVelocities,
+        Span<StabilizationMotionData> motionData)
     {
         public readonly StabilizationHeuristicSettings Settings = settings;
         public readonly float3 Gravity = gravity;
-        public readonly ReadOnlySpan<Velocity> InputVelocities = settings.EnableSolverStabilization ? inputVelocities : default;
-        public readonly Span<StabilizationMotionData> MotionData = settings.EnableSolverStabilization ? motionData : default;
+        public readonly ReadOnlySpan<Velocity> InputVelocities = settings.EnableSolverStabilization
+            ? inputVelocities
+            : default;
+        public readonly Span<StabilizationMotionData> MotionData = settings.EnableSolverStabilization
+            ? motionData
+            : default;
 
         public bool IsEnabled => Settings.EnableSolverStabilization;
 
         public bool UsesFrictionVelocities => IsEnabled && Settings.EnableFrictionVelocities;
 
         /// <summary>Notes, on the first iteration, that a body has a contact with another.</summary>
-        public MotionStabilizationInput Update(int body, in MotionVelocity own, in MotionVelocity other, bool isFirstIteration)
+        public MotionStabilizationInput Update(
+            int body, in MotionVelocity own, in MotionVelocity other, bool isFirstIteration)
         {
             if (body >= MotionData.Length)
             {
@@ -94,7 +106,8 @@ public static partial class Solver
 
             if (IsFirstIteration && data.NumPairs > 1)
             {
-                var gain = (InertiaGainPerPair * (sfloat)(data.NumPairs - 1)) * Stabilization.Settings.InertiaScalingFactor;
+                var gain =
+                    (InertiaGainPerPair * (sfloat)(data.NumPairs - 1)) * Stabilization.Settings.InertiaScalingFactor;
                 data.InverseInertiaScale = sfloat.One / (sfloat.One + gain);
             }
 
@@ -103,7 +116,8 @@ public static partial class Solver
 
         private readonly void ClipVelocities(ref MotionVelocity motion, bool restsOnSeveral)
         {
-            var factor = (restsOnSeveral ? ClipWithMorePairs : ClipWithOnePair) * Stabilization.Settings.VelocityClippingFactor;
+            var factor =
+                (restsOnSeveral ? ClipWithMorePairs : ClipWithOnePair) * Stabilization.Settings.VelocityClippingFactor;
             var clipSq = math.lengthsq((GravityPerStep * motion.GravityFactor) * factor);
             var vertical = math.dot(motion.LinearVelocity, GravityNormalized) * GravityNormalized;
             if (!(math.lengthsq(motion.LinearVelocity - vertical) < clipSq))

@@ -1,6 +1,8 @@
 namespace Vantor.Physics;
 
-/// <summary>A manifold that changes no velocity, and reports whether its bodies touch once the solver is done.</summary>
+/// <summary>
+/// A manifold that changes no velocity, and reports whether its bodies touch once the solver is done.
+/// </summary>
 internal struct TriggerJacobian
 {
     public BaseContactJacobian BaseJacobian;
@@ -8,11 +10,16 @@ internal struct TriggerJacobian
     public EntityPair Entities;
 
     public readonly void Solve(
-        ref JacobianHeader header, in MotionVelocity velocityA, in MotionVelocity velocityB, in Solver.StepInput step, BlockSection events)
+        ref JacobianHeader header,
+        in MotionVelocity velocityA,
+        in MotionVelocity velocityB,
+        in Solver.StepInput step,
+        BlockSection events)
     {
         if (step.IsLastIteration && BaseJacobian.Touches(header.AngularJacobians, velocityA.Current, velocityB.Current))
         {
-            events.Write(new TriggerEventData { BodyIndices = header.BodyPair, ColliderKeys = ColliderKeys, Entities = Entities });
+            ref var trigger = ref events.Allocate<TriggerEventData>();
+            (trigger.BodyIndices, trigger.ColliderKeys, trigger.Entities) = (header.BodyPair, ColliderKeys, Entities);
         }
     }
 }

@@ -9,7 +9,8 @@ public readonly partial struct CollisionEvent
     {
         if (_context?.StepNumber != _stepNumber)
         {
-            throw new InvalidOperationException("The details of a collision event can only be had until the next step begins.");
+            throw new InvalidOperationException(
+                "The details of a collision event can only be had until the next step begins.");
         }
 
         var reader = _points;
@@ -23,7 +24,9 @@ public readonly partial struct CollisionEvent
         };
     }
 
-    /// <summary>The solver lets bodies close their gap, so what it takes to stop them there is added to its impulse.</summary>
+    /// <summary>
+    /// The solver lets bodies close their gap, so what it takes to stop them there is added to its impulse.
+    /// </summary>
     private sfloat EstimateImpulse(ReadOnlySpan<ContactPoint> points, in Body a, in Body b)
     {
         var (sumOfSpeeds, count) = (sfloat.Zero, sfloat.Zero);
@@ -62,7 +65,9 @@ public readonly partial struct CollisionEvent
         return time;
     }
 
-    /// <summary>The points that touch at the time of impact, moved to where they are then; failing any, the nearest.</summary>
+    /// <summary>
+    /// The points that touch at the time of impact, moved to where they are then; failing any, the nearest.
+    /// </summary>
     private float3[] EstimatePositions(ReadOnlySpan<ContactPoint> points, in Body a, in Body b, sfloat timeOfImpact)
     {
         Span<float3> touching = stackalloc float3[points.Length];
@@ -116,12 +121,15 @@ public readonly partial struct CollisionEvent
     private readonly struct Body(PhysicsWorld world, SimulationContext context, int index)
     {
         public readonly MotionVelocity Motion = MotionVelocity.OfBody(world.MotionVelocities, index);
-        public readonly Velocity InputVelocity = index < context.InputVelocities.Length ? context.InputVelocities[index] : default;
+        public readonly Velocity InputVelocity = index < context.InputVelocities.Length
+            ? context.InputVelocities[index]
+            : default;
 
         private readonly RigidTransform _worldFromMotion =
             index < world.MotionDatas.Length ? world.MotionDatas[index].WorldFromMotion : RigidTransform.identity;
 
         public float3 VelocityAt(in float3 point, in Velocity velocity) =>
-            velocity.Linear + math.cross(math.rotate(_worldFromMotion.rot, velocity.Angular), point - _worldFromMotion.pos);
+            velocity.Linear + math.cross(
+                math.rotate(_worldFromMotion.rot, velocity.Angular), point - _worldFromMotion.pos);
     }
 }

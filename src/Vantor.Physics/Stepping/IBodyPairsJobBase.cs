@@ -7,7 +7,9 @@ public interface IBodyPairsJobBase
     void Execute(ref ModifiableBodyPair pair);
 }
 
-/// <summary>Runs an <see cref="IBodyPairsJobBase"/>, on the calling thread and in an order that is the same on every device.</summary>
+/// <summary>
+/// Runs an <see cref="IBodyPairsJobBase"/>, on the calling thread and in an order that is the same on every device.
+/// </summary>
 public static class IBodyPairsJobExtensions
 {
     /// <summary>Runs the job if the back end is the built-in one, and otherwise does nothing.</summary>
@@ -19,14 +21,19 @@ public static class IBodyPairsJobExtensions
 
     /// <summary>Runs the job over the data of a <see cref="Simulation"/>.</summary>
     /// <exception cref="ArgumentException">The back end is of another class.</exception>
-    public static JobHandle ScheduleBuiltInPhysicsBodyPairsJob<T>(T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
+    public static JobHandle ScheduleBuiltInPhysicsBodyPairsJob<T>(
+        T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IBodyPairsJobBase
     {
         foreach (ref var pair in Simulation.From(simulation).StepContext.PhasedDispatchPairs.AsSpan())
         {
             if (pair.IsValid && pair.IsContact)
             {
-                var view = new ModifiableBodyPair { BodyIndexPair = pair.Bodies, EntityPair = world.EntitiesOf(pair.Bodies) };
+                var view = new ModifiableBodyPair
+                {
+                    BodyIndexPair = pair.Bodies,
+                    EntityPair = world.EntitiesOf(pair.Bodies),
+                };
                 job.Execute(ref view);
                 if (!view.BodyIndexPair.IsValid)
                 {

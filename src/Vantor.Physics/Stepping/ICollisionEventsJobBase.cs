@@ -7,7 +7,10 @@ public interface ICollisionEventsJobBase
     void Execute(CollisionEvent collisionEvent);
 }
 
-/// <summary>Runs an <see cref="ICollisionEventsJobBase"/>, on the calling thread and in an order that is the same on every device.</summary>
+/// <summary>
+/// Runs an <see cref="ICollisionEventsJobBase"/>, on the calling thread and in an order that is the same on every
+/// device.
+/// </summary>
 public static class ICollisionEventJobExtensions
 {
     /// <summary>Runs the job if the back end is the built-in one, and otherwise does nothing.</summary>
@@ -19,7 +22,8 @@ public static class ICollisionEventJobExtensions
 
     /// <summary>Runs the job over the data of a <see cref="Simulation"/>.</summary>
     /// <exception cref="ArgumentException">The back end is of another class.</exception>
-    public static JobHandle ScheduleBuiltInPhysicsCollisionEventsJob<T>(T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
+    public static JobHandle ScheduleBuiltInPhysicsCollisionEventsJob<T>(
+        T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, ICollisionEventsJobBase
     {
         foreach (var collisionEvent in Simulation.From(simulation).CollisionEvents)

@@ -3,11 +3,15 @@ namespace Vantor.Physics;
 /// <summary>User code that may change manifolds before the solver takes them.</summary>
 public interface IContactsJobBase
 {
-    /// <summary>Called once for each point of each manifold. A change to the manifold is seen at its next point.</summary>
+    /// <summary>
+    /// Called once for each point of each manifold. A change to the manifold is seen at its next point.
+    /// </summary>
     void Execute(ref ModifiableContactHeader header, ref ModifiableContactPoint contact);
 }
 
-/// <summary>Runs an <see cref="IContactsJobBase"/>, on the calling thread and in an order that is the same on every device.</summary>
+/// <summary>
+/// Runs an <see cref="IContactsJobBase"/>, on the calling thread and in an order that is the same on every device.
+/// </summary>
 public static class IContactsJobExtensions
 {
     /// <summary>Runs the job if the back end is the built-in one, and otherwise does nothing.</summary>
@@ -19,7 +23,8 @@ public static class IContactsJobExtensions
 
     /// <summary>Runs the job over the data of a <see cref="Simulation"/>.</summary>
     /// <exception cref="ArgumentException">The back end is of another class.</exception>
-    public static JobHandle ScheduleBuiltInPhysicsContactsJob<T>(T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
+    public static JobHandle ScheduleBuiltInPhysicsContactsJob<T>(
+        T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IContactsJobBase
     {
         for (var cursor = new StreamCursor(Simulation.From(simulation).StepContext.Contacts); cursor.SeekItem();)
@@ -28,7 +33,11 @@ public static class IContactsJobExtensions
             var points = cursor.Reader.Read<ContactPoint>(header.NumContacts);
             for (int i = 0; i < points.Length; i++)
             {
-                var headerView = new ModifiableContactHeader { ContactHeader = header, EntityPair = world.EntitiesOf(header.BodyPair) };
+                var headerView = new ModifiableContactHeader
+                {
+                    ContactHeader = header,
+                    EntityPair = world.EntitiesOf(header.BodyPair),
+                };
                 var pointView = new ModifiableContactPoint { ContactPoint = points[i], Index = i };
                 job.Execute(ref headerView, ref pointView);
                 if (headerView.Modified)

@@ -10,7 +10,9 @@ public interface IJacobiansJobBase
     void Execute(ref ModifiableJacobianHeader header, ref ModifiableTriggerJacobian jacobian);
 }
 
-/// <summary>Runs an <see cref="IJacobiansJobBase"/>, on the calling thread and in an order that is the same on every device.</summary>
+/// <summary>
+/// Runs an <see cref="IJacobiansJobBase"/>, on the calling thread and in an order that is the same on every device.
+/// </summary>
 public static class IJacobiansJobExtensions
 {
     /// <summary>Runs the job if the back end is the built-in one, and otherwise does nothing.</summary>
@@ -22,7 +24,8 @@ public static class IJacobiansJobExtensions
 
     /// <summary>Runs the job over the data of a <see cref="Simulation"/>.</summary>
     /// <exception cref="ArgumentException">The back end is of another class.</exception>
-    public static JobHandle ScheduleBuiltInPhysicsJacobiansJob<T>(T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
+    public static JobHandle ScheduleBuiltInPhysicsJacobiansJob<T>(
+        T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IJacobiansJobBase
     {
         foreach (var workItem in Simulation.From(simulation).StepContext.Jacobians.Sections)

@@ -21,5 +21,8 @@ public interface ISimulation : IDisposable
 
     /// <summary>Steps with callbacks. The bits are the same with and without the worker threads.</summary>
     SimulationJobHandles ScheduleStepJobs(
-        in SimulationStepInput input, SimulationCallbacks? callbacks, JobHandle inputDependency, bool multiThreaded = true);
+        in SimulationStepInput input,
+        SimulationCallbacks? callbacks,
+        JobHandle inputDependency,
+        bool multiThreaded = true);
 }

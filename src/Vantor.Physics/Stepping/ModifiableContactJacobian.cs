@@ -1,6 +1,8 @@
 namespace Vantor.Physics;
 
-/// <summary>The body of a contact record as an <see cref="IJacobiansJobBase"/> sees it. Changes go straight into the record.</summary>
+/// <summary>
+/// The body of a contact record as an <see cref="IJacobiansJobBase"/> sees it. Changes go straight into the record.
+/// </summary>
 public ref struct ModifiableContactJacobian
 {
     private readonly ref ContactJacobian m_ContactJacobian;
@@ -49,5 +51,7 @@ public ref struct ModifiableContactJacobian
     }
 }
 
-/// <summary>Tells an <see cref="IJacobiansJobBase"/> that the record is a trigger. Its header has all there is to change.</summary>
+/// <summary>
+/// Tells an <see cref="IJacobiansJobBase"/> that the record is a trigger. Its header has all there is to change.
+/// </summary>
 public readonly ref struct ModifiableTriggerJacobian;

@@ -1,8 +1,8 @@
 namespace Vantor.Physics;
 
 /// <summary>
-/// A contact or trigger record as an <see cref="IJacobiansJobBase"/> sees it. Changes go straight into the record, whose
-/// layout is fixed by now: setting a block that it does not have does nothing.
+/// A contact or trigger record as an <see cref="IJacobiansJobBase"/> sees it. Changes go straight into the record,
+/// whose layout is fixed by now: setting a block that it does not have does nothing.
 /// </summary>
 public ref struct ModifiableJacobianHeader
 {
@@ -51,7 +51,9 @@ public ref struct ModifiableJacobianHeader
     /// <summary>Whether a material or a contacts job enabled a surface velocity.</summary>
     public readonly bool HasSurfaceVelocity => m_Header.HasSurfaceVelocity;
 
-    /// <summary>A value that would switch mass factors, surface velocity or collision events is ignored whole.</summary>
+    /// <summary>
+    /// A value that would switch mass factors, surface velocity or collision events is ignored whole.
+    /// </summary>
     public readonly JacobianFlags Flags
     {
         get => m_Header.Flags;
@@ -84,7 +86,8 @@ public ref struct ModifiableJacobianHeader
 
     /// <summary>Replaces the non-penetration row of one contact point.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The record has no such point.</exception>
-    public void SetAngularJacobian(int index, ContactJacAngAndVelToReachCp value) => (Row(index), AngularChanged) = (value, true);
+    public void SetAngularJacobian(int index, ContactJacAngAndVelToReachCp value) =>
+        (Row(index), AngularChanged) = (value, true);
 
     private readonly ref ContactJacAngAndVelToReachCp Row(int index)
     {

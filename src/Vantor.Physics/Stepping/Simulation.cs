@@ -14,7 +14,8 @@ public sealed class Simulation : ISimulation
     public JobHandle FinalSimulationJobHandle => m_StepHandles.FinalExecutionHandle;
 
     /// <inheritdoc/>
-    public JobHandle FinalJobHandle => JobHandle.Combine(m_StepHandles.FinalExecutionHandle, m_StepHandles.FinalDisposeHandle);
+    public JobHandle FinalJobHandle =>
+        JobHandle.Combine(m_StepHandles.FinalExecutionHandle, m_StepHandles.FinalDisposeHandle);
 
     /// <inheritdoc cref="SimulationContext.CollisionEvents"/>
     public CollisionEvents CollisionEvents => SimulationContext.CollisionEvents;
@@ -26,7 +27,9 @@ public sealed class Simulation : ISimulation
 
     internal StepContext StepContext => SimulationContext.StepContext;
 
-    /// <summary>Steps on the calling thread, without callbacks, in a context of the caller's, which it resets first.</summary>
+    /// <summary>
+    /// Steps on the calling thread, without callbacks, in a context of the caller's, which it resets first.
+    /// </summary>
     public static void StepImmediate(in SimulationStepInput input, SimulationContext simulationContext) =>
         RunStages(input, simulationContext, default, multiThreaded: false);
 
@@ -40,7 +43,10 @@ public sealed class Simulation : ISimulation
 
     /// <inheritdoc/>
     public SimulationJobHandles ScheduleStepJobs(
-        in SimulationStepInput input, SimulationCallbacks? callbacks, JobHandle inputDependency, bool multiThreaded = true)
+        in SimulationStepInput input,
+        SimulationCallbacks? callbacks,
+        JobHandle inputDependency,
+        bool multiThreaded = true)
     {
         RunStages(input, SimulationContext, new Hooks(this, callbacks), multiThreaded);
         return m_StepHandles = new SimulationJobHandles(inputDependency);
@@ -51,9 +57,11 @@ public sealed class Simulation : ISimulation
 
     /// <summary>The built-in back end behind the interface, for the jobs that read its data.</summary>
     internal static Simulation From(ISimulation simulation) => simulation as Simulation ?? throw new ArgumentException(
-        $"The job reads the data of a {nameof(Simulation)}, but the back end is a {simulation.GetType().Name}.", nameof(simulation));
+        $"The job reads the data of a {nameof(Simulation)}, but the back end is a {simulation.GetType().Name}.",
+        nameof(simulation));
 
-    private static void RunStages(in SimulationStepInput input, SimulationContext context, Hooks hooks, bool multiThreaded)
+    private static void RunStages(
+        in SimulationStepInput input, SimulationContext context, Hooks hooks, bool multiThreaded)
     {
         context.Reset(input);
         var (world, timeStep, step) = (input.World, input.TimeStep, context.StepContext);
@@ -62,22 +70,34 @@ public sealed class Simulation : ISimulation
             return;
         }
 
-        world.CollisionWorld.ScheduleFindOverlapsJobs(out var dynamicVsDynamic, out var staticVsDynamic, default, multiThreaded);
+        world.CollisionWorld.ScheduleFindOverlapsJobs(
+            out var dynamicVsDynamic, out var staticVsDynamic, default, multiThreaded);
         var schedule = step.SolverSchedulerInfo;
         step.Sequencer.CreateDispatchPairs(
-            dynamicVsDynamic, staticVsDynamic, world.NumDynamicBodies, world.Joints, step.PhasedDispatchPairs, schedule, multiThreaded);
-        Solver.ApplyGravityAndCopyInputVelocities(world.MotionVelocities, context.InputVelocities, timeStep * input.Gravity, multiThreaded);
+            dynamicVsDynamic,
+            staticVsDynamic,
+            world.NumDynamicBodies,
+            world.Joints,
+            step.PhasedDispatchPairs,
+            schedule,
+            multiThreaded);
+        Solver.ApplyGravityAndCopyInputVelocities(
+            world.MotionVelocities, context.InputVelocities, timeStep * input.Gravity, multiThreaded);
         hooks.Run(Phase.PostCreateDispatchPairs, world);
 
         var pairs = step.PhasedDispatchPairs.AsSpan();
         NarrowPhase.CreateContacts(world, pairs, schedule, timeStep, step.Contacts);
         hooks.Run(Phase.PostCreateContacts, world);
 
-        Solver.BuildJacobians(world, timeStep, input.Gravity, input.NumSolverIterations, pairs, schedule, step.Contacts, step.Jacobians);
+        Solver.BuildJacobians(
+            world, timeStep, input.Gravity, input.NumSolverIterations, pairs, schedule, step.Contacts, step.Jacobians);
         hooks.Run(Phase.PostCreateContactJacobians, world);
 
         var stabilization = new Solver.StabilizationData(
-            input.SolverStabilizationHeuristicSettings, input.Gravity, context.InputVelocities, context.SolverStabilizationMotionData);
+            input.SolverStabilizationHeuristicSettings,
+            input.Gravity,
+            context.InputVelocities,
+            context.SolverStabilizationMotionData);
         Solver.SolveJacobians(
             step.Jacobians, schedule, world.MotionVelocities, timeStep, input.NumSolverIterations,
             context.CollisionEventDataStream, context.TriggerEventDataStream, stabilization, multiThreaded);
@@ -93,6 +113,7 @@ public sealed class Simulation : ISimulation
     /// <summary>The callbacks of a step, if it has any.</summary>
     private readonly struct Hooks(Simulation simulation, SimulationCallbacks? callbacks)
     {
-        public void Run(Phase phase, PhysicsWorld world) => callbacks?.Execute(phase, simulation, world, default).Complete();
+        public void Run(Phase phase, PhysicsWorld world) =>
+            callbacks?.Execute(phase, simulation, world, default).Complete();
     }
 }

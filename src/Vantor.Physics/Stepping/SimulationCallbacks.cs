@@ -15,7 +15,9 @@ public sealed class SimulationCallbacks
     /// <summary>The points of a step at which callbacks run.</summary>
     public enum Phase
     {
-        /// <summary>The pairs are known and gravity is applied: the place for an <see cref="IBodyPairsJobBase"/>.</summary>
+        /// <summary>
+        /// The pairs are known and gravity is applied: the place for an <see cref="IBodyPairsJobBase"/>.
+        /// </summary>
         PostCreateDispatchPairs,
 
         /// <summary>The manifolds are known: the place for an <see cref="IContactsJobBase"/>.</summary>

@@ -2,7 +2,9 @@ using static Vantor.Physics.DispatchPairSequencer;
 
 namespace Vantor.Physics;
 
-/// <summary>The memory that steps work in. It grows to fit and is reused, and holds the events of the last step.</summary>
+/// <summary>
+/// The memory that steps work in. It grows to fit and is reused, and holds the events of the last step.
+/// </summary>
 public sealed class SimulationContext
 {
     private readonly GrowableList<Velocity> m_InputVelocities = new();
@@ -28,7 +30,8 @@ public sealed class SimulationContext
     /// <summary>Each dynamic body's velocity after gravity and before the solver.</summary>
     internal Span<Velocity> InputVelocities => m_InputVelocities.AsSpan();
 
-    internal Span<Solver.StabilizationMotionData> SolverStabilizationMotionData => m_SolverStabilizationMotionData.AsSpan();
+    internal Span<Solver.StabilizationMotionData> SolverStabilizationMotionData =>
+        m_SolverStabilizationMotionData.AsSpan();
 
     /// <summary>Drops what the last step left, its events too, and makes room for the next.</summary>
     public void Reset(in SimulationStepInput input)

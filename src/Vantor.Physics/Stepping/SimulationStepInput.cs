@@ -15,7 +15,9 @@ public struct SimulationStepInput
     /// <summary>How often the solver visits every contact and joint.</summary>
     public int NumSolverIterations;
 
-    /// <summary>Whether the collision world is brought up to date afterwards, so that queries see the moved bodies.</summary>
+    /// <summary>
+    /// Whether the collision world is brought up to date afterwards, so that queries see the moved bodies.
+    /// </summary>
     public bool SynchronizeCollisionWorld;
 
     /// <summary>The heuristics against jitter.</summary>

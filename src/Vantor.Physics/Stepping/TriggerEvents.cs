@@ -1,6 +1,8 @@
 namespace Vantor.Physics;
 
-/// <summary>A trigger and another collider overlap, or will by the end of the step. There is one for each manifold.</summary>
+/// <summary>
+/// A trigger and another collider overlap, or will by the end of the step. There is one for each manifold.
+/// </summary>
 public readonly struct TriggerEvent
 {
     private readonly TriggerEventData _data;

@@ -38,7 +38,9 @@ public class HardwareFloatAnalyzerTests
         var found = await Analyze(member);
 
         Assert.NotEmpty(found);
-        Assert.All(found, diagnostic => Assert.Equal(("VANTOR001", DiagnosticSeverity.Error), (diagnostic.Id, diagnostic.Severity)));
+        Assert.All(
+            found,
+            diagnostic => Assert.Equal(("VANTOR001", DiagnosticSeverity.Error), (diagnostic.Id, diagnostic.Severity)));
     }
 
     [Theory]

@@ -10,11 +10,16 @@ public class DispatchPairSequencerTests
         const int dynamicBodies = 24;
         var random = new Random(5);
         (int, int)[] overlaps =
-            [.. Enumerable.Range(0, 900).Select(_ => (A: random.Next(dynamicBodies), B: random.Next(30))).Where(p => p.A < p.B)];
+        [
+            .. Enumerable.Range(0, 900)
+                .Select(_ => (A: random.Next(dynamicBodies), B: random.Next(30)))
+                .Where(pair => pair.A < pair.B),
+        ];
         var (pairs, schedule) = Sequence(overlaps, dynamicBodies);
 
         random.Shuffle(overlaps);
-        var (serialPairs, serialSchedule) = Sequence([.. overlaps.Select(p => (p.Item2, p.Item1))], dynamicBodies, multiThreaded: false);
+        var (serialPairs, serialSchedule) = Sequence(
+            [.. overlaps.Select(p => (p.Item2, p.Item1))], dynamicBodies, multiThreaded: false);
         Assert.Equal(pairs, serialPairs);
         Assert.Equal(pairs, serialSchedule.PairsOf(0, serialPairs).ToArray());
         Assert.Equal(overlaps.Distinct().Order(), pairs.Select(Bodies).Order());
@@ -27,7 +32,8 @@ public class DispatchPairSequencerTests
         foreach (var phase in workItems.Where(item => item.Phase != OverflowPhase).GroupBy(item => item.Phase))
         {
             Assert.Distinct(phase.SelectMany(item =>
-                item.Pairs.SelectMany(p => new[] { p.BodyIndexA, p.BodyIndexB }).Where(body => body < dynamicBodies).Distinct()));
+                item.Pairs.SelectMany(
+                    p => new[] { p.BodyIndexA, p.BodyIndexB }).Where(body => body < dynamicBodies).Distinct()));
         }
     }
 
@@ -46,7 +52,8 @@ public class DispatchPairSequencerTests
     [InlineData(0, 1, true)]
     public void JoinedBodiesCollideOnlyIfAJointAllowsIt(byte first, byte second, bool collide)
     {
-        var (pairs, _) = Sequence([(0, 1), (0, 2)], 3, [JointBetween(1, 0, first), JointBetween(0, 1, second), JointBetween(-1, -1, 0)]);
+        var (pairs, _) = Sequence(
+            [(0, 1), (0, 2)], 3, [JointBetween(1, 0, first), JointBetween(0, 1, second), JointBetween(-1, -1, 0)]);
 
         Assert.Equal([0, 1], pairs.Where(pair => pair.IsJoint).Select(pair => pair.JointIndex).Order());
         Assert.Equal(collide ? [(0, 1), (0, 2)] : [(0, 2)], pairs.Where(pair => pair.IsContact).Select(Bodies));
@@ -86,7 +93,8 @@ public class DispatchPairSequencerTests
         }
 
         var (pairs, schedule) = (new GrowableList<DispatchPair>(), new SolverSchedulerInfo());
-        new DispatchPairSequencer().CreateDispatchPairs(stream, new BlockStream(), dynamicBodies, joints, pairs, schedule, multiThreaded);
+        new DispatchPairSequencer().CreateDispatchPairs(
+            stream, new BlockStream(), dynamicBodies, joints, pairs, schedule, multiThreaded);
         return (pairs.AsSpan().ToArray(), schedule);
     }
 }

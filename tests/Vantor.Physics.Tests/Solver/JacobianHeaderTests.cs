@@ -19,13 +19,15 @@ public class JacobianHeaderTests
 
     [Fact]
     public void StreamItemSizes() => Assert.Equal(
-        (44, 52, 32), (Unsafe.SizeOf<ContactHeader>(), Unsafe.SizeOf<CollisionEventData>(), Unsafe.SizeOf<TriggerEventData>()));
+        (44, 52, 32),
+        (Unsafe.SizeOf<ContactHeader>(), Unsafe.SizeOf<CollisionEventData>(), Unsafe.SizeOf<TriggerEventData>()));
 
     [Fact]
     public void TheBlocksOfAFullRecordTileItExactly()
     {
         var section = new BlockStream(1)[0];
-        ref var header = ref JacobianHeader.Append(section, default, JacobianType.Contact, JacobianHeader.LayoutFlags, 2);
+        ref var header = ref JacobianHeader.Append(
+            section, default, JacobianType.Contact, JacobianHeader.LayoutFlags, 2);
         header.AccessBaseJacobian<BaseContactJacobian>().NumContacts = 2;
 
         header.ColliderKeys = Filled<ColliderKeyPair>(1);

@@ -66,7 +66,8 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
         { ConstantValue.HasValue: true } => null,
         IBinaryOperation binary when IsFloatOperator(binary.OperatorMethod, binary.LeftOperand.Type) => "operator",
         IUnaryOperation unary when IsFloatOperator(unary.OperatorMethod, unary.Operand.Type) => "operator",
-        ICompoundAssignmentOperation assignment when IsFloatOperator(assignment.OperatorMethod, assignment.Type) => "operator",
+        ICompoundAssignmentOperation assignment when IsFloatOperator(assignment.OperatorMethod, assignment.Type) =>
+            "operator",
         IIncrementOrDecrementOperation step when IsFloatOperator(step.OperatorMethod, step.Type) => "operator",
         IConstantPatternOperation or IRelationalPatternOperation
             when IsFloat(((IPatternOperation)operation).InputType) => "comparison",
@@ -95,7 +96,12 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
 
     // A type that converts from int but not from float takes (float3)1.5f by way of int, and so as 1.
     private static bool SilentlyTruncates(IConversionOperation conversion) =>
-        conversion is { IsImplicit: true, OperatorMethod: null, Parent: IConversionOperation { OperatorMethod: not null } }
+        conversion is
+        {
+            IsImplicit: true,
+            OperatorMethod: null,
+            Parent: IConversionOperation { OperatorMethod: not null },
+        }
         && IsFloat(conversion.Operand.Type)
         && !IsFloat(conversion.Type);
 
