@@ -92,4 +92,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal EntityPair EntitiesOf(BodyIndexPair pair) =>
         new() { EntityA = Bodies[pair.BodyIndexA].Entity, EntityB = Bodies[pair.BodyIndexB].Entity };
+
+    /// <summary>Whether an index, which may be any number, is that of a dynamic body.</summary>
+    internal bool HasMotion(int bodyIndex) => (uint)bodyIndex < (uint)NumDynamicBodies;
 }

@@ -1,7 +1,7 @@
 namespace Vantor.Physics;
 
 /// <summary>The velocity of a body. Having one is what makes a body dynamic.</summary>
-public struct PhysicsVelocity : IComponent
+public partial struct PhysicsVelocity : IComponent
 {
     /// <summary>The velocity of the centre of mass, in world space.</summary>
     public float3 Linear;
