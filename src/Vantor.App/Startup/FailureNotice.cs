@@ -8,6 +8,7 @@ namespace Vantor.App;
 /// </summary>
 internal static class FailureNotice
 {
+    /// <summary>What fits the dialog. The log has the whole reason.</summary>
     private const int MaxLength = 360;
 
     public static void Show(string reason)
@@ -16,10 +17,9 @@ internal static class FailureNotice
         root.Add(new UiCanvas { Order = int.MaxValue });
         StartupStyle.AddBackdrop(root);
 
-        // The log has the whole of it.
         string format = StartupCaption.Translate(HotfixView.StartErrorKey, "The game could not start.\n\n{0}");
         UiText message = StartupStyle.AddErrorDialog(UiRect.CreateStretched("Dialog", root));
-        message.Text = format.Replace("{0}", reason.Length > MaxLength ? reason[..MaxLength] + "…" : reason);
+        message.Text = format.Replace("{0}", reason.Length > MaxLength ? reason[..MaxLength] + "..." : reason);
 
         UiRect slot = StartupStyle.ButtonSlot(message.Owner.Parent!, "Exit", place: 0);
         slot.Button(StartupStyle.Primary, "Exit").Translated("HotfixView_ExitText");

@@ -32,7 +32,7 @@ public static class StartupScene
 
     private static void AddProgress(SceneObject view)
     {
-        SceneObject bar = UiRect.Create("ProgressBar", view, Anchor.Bottom, new(0, 84), BarSize)
+        SceneObject bar = UiRect.Create("ProgressBar", view, Anchor.Bottom, new(0, 72), BarSize)
             .Paint(NativeColor.FromHex(0xFFFFFF, 0.14f), BarSize.y / 2).Owner;
         UiRect.CreateStretched("ProgressBar_Img", bar).Paint(Accent, BarSize.y / 2).Fill = 0;
 

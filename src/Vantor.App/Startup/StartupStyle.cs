@@ -52,7 +52,7 @@ internal static class StartupStyle
     public static SceneObject AddDialog(UiRect layer, NativeVector2 size, string title, string titleKey)
     {
         layer.Paint(NativeColor.FromHex(0x05070C, 0.45f)).BlocksInput = true;
-        UiRect edge = UiRect.Create("Edge", layer.Owner, Anchor.Center, new(0, -50), size);
+        UiRect edge = UiRect.Create("Edge", layer.Owner, Anchor.Center, new(0, -32), size);
         edge.Paint(NativeColor.FromHex(0x343F56), 15);
         SceneObject card = UiRect.CreateStretched("Card", edge.Owner, margin: 1).Paint(Card, 14).Owner;
         UiRect.Create("Title", card, Anchor.TopLeft, new(Padding, -26), new(size.x - (4 * Padding), 40))

@@ -1,3 +1,5 @@
+using Vantor.App;
+
 namespace Vantor.Desktop;
 
 /// <summary>A scene that <c>--scene</c> can open.</summary>
@@ -12,6 +14,7 @@ internal static class SceneCatalog
     /// <summary>The first is the default.</summary>
     public static IReadOnlyList<NamedScene> Scenes { get; } =
     [
+        new("startup", "the client itself: updates the content and starts the gameplay code", StartupScene.SetUp),
         new("gallery", "everything that the renderer draws", GalleryScene.SetUp),
     ];
 }

@@ -76,7 +76,7 @@ public sealed class HotfixViewTests : StartupTest
         View.OnRetry();
         Assert.Equal(("Everything is ready", "100%"), (TextOf("ProgressBar_DescribeText"), TextOf("ProgressBar_Text")));
         RunFrames(2, 0.25f);
-        Assert.Equal("Starting the game…", TextOf("ProgressBar_DescribeText"));
+        Assert.Equal("Starting the game...", TextOf("ProgressBar_DescribeText"));
         Assert.Null(CodeLoader.Instance);
 
         RunFrames(1, 0.001f);
