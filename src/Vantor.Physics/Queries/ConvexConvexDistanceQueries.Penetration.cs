@@ -5,6 +5,8 @@ namespace Vantor.Physics;
 
 // The depth of an overlap is the distance from the origin, now inside the Minkowski difference, to its surface. A hull
 // is grown from the last simplex, always through its face closest to the origin, until that face lies on the surface.
+// The hull snaps its points to a grid of 65535 steps across the difference, so a depth is good to about one step:
+// 0.05 mm between shapes of a metre or two, and 3 mm against a 200 m ground box.
 internal static partial class ConvexConvexDistanceQueries
 {
     private const int MaxHullVertices = 64;
@@ -17,7 +19,7 @@ internal static partial class ConvexConvexDistanceQueries
 
     private static sfloat CoplanarCosine => sfloat.FromRaw(0x3F7FF972); // 0.9999
 
-    /// <summary>Finds the shortest way out of an overlap, and leaves the feature it passes through in the simplex.</summary>
+    /// <summary>Finds the shortest way out of an overlap; the simplex becomes the feature it crosses.</summary>
     [SkipLocalsInit]
     private static Separation FindPenetration(in MinkowskiDifference difference, ref Simplex simplex)
     {

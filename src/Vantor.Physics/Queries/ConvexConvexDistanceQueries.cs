@@ -24,6 +24,9 @@ internal static partial class ConvexConvexDistanceQueries
 
     private static sfloat TouchingDistanceSq => sfloat.FromRaw(0x3089705F); // 1e-9
 
+    /// <summary>A step that gains less than this part of the distance cannot have reached the origin.</summary>
+    private static sfloat SmallProgress => sfloat.FromRaw(0x3D800000); // 1/16
+
     private static float3 UnitX => new(sfloat.One, sfloat.Zero, sfloat.Zero);
 
     /// <summary>
@@ -75,18 +78,31 @@ internal static partial class ConvexConvexDistanceQueries
                 return false;
             }
 
+            Simplex previous = simplex;
             simplex.Add(support);
             simplex.SolveDistance();
-            if (simplex.NumVertices == 4
-                || simplex.ScaledDistance * simplex.ScaledDistance
-                    <= TouchingDistanceSq * math.lengthsq(simplex.Direction))
+            if (!TouchesOrigin(simplex))
             {
-                return true;
+                continue;
             }
+
+            // Beside a long edge, rounding can pass off a point that the simplex already spans as progress. The
+            // simplex then collapses and seems to touch, although that very point showed a gap between the hulls.
+            if (progress < SmallProgress * previous.ScaledDistance)
+            {
+                simplex = previous;
+                return false;
+            }
+
+            return true;
         }
 
         return false;
     }
+
+    private static bool TouchesOrigin(in Simplex simplex) =>
+        simplex.NumVertices == 4
+        || simplex.ScaledDistance * simplex.ScaledDistance <= TouchingDistanceSq * math.lengthsq(simplex.Direction);
 
     private static Separation MeasureSeparation(in Simplex simplex)
     {

@@ -82,7 +82,7 @@ internal static partial class DistanceQueries
     {
         public float3 PositionOnBinA => PositionOnAinA - NormalInA * Distance;
 
-        /// <summary>The same points with the roles exchanged, given the transform into the other shape's space.</summary>
+        /// <summary>The same points with the roles exchanged, in the other shape's space.</summary>
         public Result Swapped(in MTransform otherFromThis) =>
             new(Mul(otherFromThis, PositionOnBinA), math.mul(otherFromThis.Rotation, -NormalInA), Distance);
     }

@@ -64,6 +64,8 @@ internal static partial class DistanceQueries
     {
         var aFromBox = new MTransform(boxA.Orientation, boxA.Center);
         float3 center = Mul(aFromB, sphereB.Center);
+
+        // As in the box's own hull, a bevel wider than the box leaves a core of no width.
         float3 halfExtents = math.max(float3.zero, boxA.Size * Constants.Half - boxA.BevelRadius);
         sfloat distance = BoxPoint(halfExtents, Mul(Inverse(aFromBox), center), out float3 normalInBox);
 
@@ -119,7 +121,7 @@ internal static partial class DistanceQueries
         return normal;
     }
 
-    /// <summary>The signed distance from a box around the origin to a point; the normal points toward the box.</summary>
+    /// <summary>The signed distance from a box around the origin to a point; the normal faces the box.</summary>
     private static sfloat BoxPoint(in float3 halfExtents, in float3 point, out float3 normal)
     {
         float3 toBox = math.clamp(point, -halfExtents, halfExtents) - point;

@@ -129,7 +129,8 @@ internal static partial class DistanceQueries
         SegmentSegment(start, axis, edgeStart, triangle.Edges.GetPoint(edge), out float3 onAxis, out float3 onEdge);
         float3 toAxis = onAxis - onEdge;
         sfloat lengthSq = math.lengthsq(toAxis);
-        return new AxisGap(lengthSq < distanceEpsSq ? triangle.Perpendiculars.GetPoint(edge) : toAxis, lengthSq, onAxis);
+        toAxis = lengthSq < distanceEpsSq ? triangle.Perpendiculars.GetPoint(edge) : toAxis;
+        return new AxisGap(toAxis, lengthSq, onAxis);
     }
 
     private static bool Pierces(in TrianglePlanes triangle, in float3 start, in float3 end, out AxisGap nearerEnd)
@@ -150,8 +151,8 @@ internal static partial class DistanceQueries
         sfloat height = endIsNearer ? endHeight : -startDepth;
         sfloat heightSq = height * height;
 
-        // Rounding can put the crossing inside the axis and its end exactly on the plane, which gives no direction.
-        float3 toAxis = heightSq < math.FLT_MIN_NORMAL
+        // A gap this short is not reversed later, so it has to point at the side that the rest of the axis is on.
+        float3 toAxis = heightSq < distanceEpsSq
             ? triangle.NormalToward(endIsNearer ? -axis : axis)
             : height * triangle.Normal;
         nearerEnd = new AxisGap(toAxis, heightSq, endIsNearer ? end : start);
@@ -167,12 +168,12 @@ internal static partial class DistanceQueries
     }
 
     /// <summary>A gap between a triangle and a capsule's axis.</summary>
-    /// <param name="ToAxis">From the triangle to the axis; only a direction when the gap is too short to give one.</param>
+    /// <param name="ToAxis">From the triangle to the axis; for a gap of almost no length, just a direction.</param>
     /// <param name="LengthSq">The squared length of the gap.</param>
     /// <param name="PointOnAxis">Where the gap meets the axis.</param>
     private readonly record struct AxisGap(float3 ToAxis, sfloat LengthSq, float3 PointOnAxis);
 
-    /// <summary>A triangle with one edge in each of the first three lanes; the fourth holds an edge of no length.</summary>
+    /// <summary>A triangle with an edge in each of three lanes; the fourth holds an edge of no length.</summary>
     private struct TrianglePlanes
     {
         public float3 Normal;

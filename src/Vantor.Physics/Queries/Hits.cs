@@ -3,7 +3,7 @@ namespace Vantor.Physics;
 /// <summary>What every hit tells. Positions and normals are in the space the query was issued in.</summary>
 public interface IQueryResult
 {
-    /// <summary>The part of a ray's or cast's path that lies before the hit; for a distance query, the distance.</summary>
+    /// <summary>The part of a ray or cast that lies before the hit; for a distance query, the distance.</summary>
     sfloat Fraction { get; }
 
     /// <summary>The index of the body in its world; -1 when the query was not issued on a world.</summary>
@@ -71,7 +71,7 @@ public struct RaycastHit : IQueryResult, IWritableHit
     public override readonly string ToString() => IWritableHit.Describe(this);
 }
 
-/// <summary>Where a moving collider comes within a millimetre of another. One that starts so hits at fraction 0.</summary>
+/// <summary>Where a moving collider comes within a millimetre of another, which may be at its start.</summary>
 public struct ColliderCastHit : IQueryResult, IWritableHit
 {
     /// <inheritdoc/>

@@ -18,7 +18,7 @@ internal readonly record struct SupportVertex(float3 Xyz, uint Id)
     public static int IndexInB(uint id) => (int)(id & 0xFFFF);
 }
 
-/// <summary>The set of all a - b for two convex hulls, neither of them empty, known only by its extreme points.</summary>
+/// <summary>The set of all a - b for two convex hulls that are not empty, known only by its extreme points.</summary>
 internal readonly ref struct MinkowskiDifference
 {
     private readonly ReadOnlySpan<float3> _verticesA;

@@ -56,7 +56,8 @@ internal static class OverlapQueries
     private static void AabbMesh<T>(in OverlapAabbInput input, ref MeshCollider mesh, ref T collector)
         where T : struct, IOverlapCollector
     {
-        var processor = new MeshLeafProcessor<T>(ref mesh, new KeyBatch<T>(stackalloc ColliderKey[MaxKeys], ref collector));
+        var keys = new KeyBatch<T>(stackalloc ColliderKey[MaxKeys], ref collector);
+        var processor = new MeshLeafProcessor<T>(ref mesh, keys);
         mesh.Mesh.BoundingVolumeHierarchy.AabbOverlap(input.Aabb, ref processor);
         processor.Keys.Flush();
     }

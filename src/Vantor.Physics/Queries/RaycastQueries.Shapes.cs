@@ -9,7 +9,12 @@ internal static partial class RaycastQueries
     private static sfloat Four => sfloat.FromRaw(0x40800000);
 
     public static bool RaySphere(
-        in float3 origin, in float3 displacement, in float3 center, sfloat radius, ref sfloat fraction, out float3 normal)
+        in float3 origin,
+        in float3 displacement,
+        in float3 center,
+        sfloat radius,
+        ref sfloat fraction,
+        out float3 normal)
     {
         // The roots of a t^2 + b t + c, where the ray's squared distance from the centre equals the squared radius.
         float3 offset = origin - center;
@@ -54,9 +59,10 @@ internal static partial class RaycastQueries
         sfloat length = NormalizeWithLength(vertex1 - vertex0, out float3 axis);
         sfloat travelAlong = math.dot(displacement, axis);
         sfloat startAlong = math.dot(origin - vertex0, axis);
+        float3 startAcross = origin - axis * startAlong;
+        float3 travelAcross = displacement - axis * travelAlong;
         sfloat sideFraction = fraction;
-        if (RaySphere(
-            origin - axis * startAlong, displacement - axis * travelAlong, vertex0, radius, ref sideFraction, out normal))
+        if (RaySphere(startAcross, travelAcross, vertex0, radius, ref sideFraction, out normal))
         {
             sfloat along = startAlong + sideFraction * travelAlong;
             if (along >= sfloat.Zero && along <= length)
@@ -87,7 +93,7 @@ internal static partial class RaycastQueries
         ref sfloat fraction,
         out float3 unnormalizedNormal) =>
         CrossesPlane(origin, displacement, a, b, c, ref fraction, out unnormalizedNormal)
-        && PassesInside(origin, displacement, new FourTransposedPoints(a, b, c, a), new FourTransposedPoints(b, c, a, b));
+        && PassesInside(origin, displacement, starts: new(a, b, c, a), ends: new(b, c, a, b));
 
     /// <summary>Like <see cref="RayTriangle"/>, for a convex quad in the plane of its first three corners.</summary>
     public static bool RayQuad(
@@ -100,9 +106,9 @@ internal static partial class RaycastQueries
         ref sfloat fraction,
         out float3 unnormalizedNormal) =>
         CrossesPlane(origin, displacement, a, b, c, ref fraction, out unnormalizedNormal)
-        && PassesInside(origin, displacement, new FourTransposedPoints(a, b, c, d), new FourTransposedPoints(b, c, d, a));
+        && PassesInside(origin, displacement, starts: new(a, b, c, d), ends: new(b, c, d, a));
 
-    /// <summary>Clips the ray to the face planes, pushed out by the convex radius; edges and corners stay sharp.</summary>
+    /// <summary>Clips the ray to the face planes, pushed out by the convex radius; edges stay sharp.</summary>
     public static bool RayConvex(
         in float3 origin, in float3 displacement, ref ConvexHull hull, ref sfloat fraction, out float3 normal)
     {
@@ -114,14 +120,15 @@ internal static partial class RaycastQueries
         {
             sfloat startHeight = math.dot(origin, plane.Normal) + plane.Distance - hull.ConvexRadius;
             sfloat endHeight = math.dot(end, plane.Normal) + plane.Distance - hull.ConvexRadius;
+            bool startsBehind = startHeight < sfloat.Zero;
             bool endsBehind = endHeight < sfloat.Zero;
-            if (startHeight < sfloat.Zero == endsBehind)
+            if (startsBehind && endsBehind)
             {
-                if (endsBehind)
-                {
-                    continue;
-                }
+                continue;
+            }
 
+            if (!startsBehind && !endsBehind)
+            {
                 return false;
             }
 
@@ -131,7 +138,7 @@ internal static partial class RaycastQueries
                 enter = crossing;
                 normal = plane.Normal;
             }
-            else if (!endsBehind && crossing < exit)
+            else if (startsBehind && crossing < exit)
             {
                 exit = crossing;
             }

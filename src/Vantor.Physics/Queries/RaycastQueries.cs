@@ -50,6 +50,8 @@ internal static partial class RaycastQueries
         [UnscopedRef]
         public ref QueryContext Context => ref _input.QueryContext;
 
+        private readonly Aabb BoundsAtStart => new() { Min = _input.Start, Max = _input.Start };
+
         public void MoveIntoBody(in RigidTransform worldFromBody, in MTransform bodyFromWorld) =>
             _input.Ray = Transform(bodyFromWorld, _input.Ray);
 
@@ -62,8 +64,7 @@ internal static partial class RaycastQueries
 
         public readonly bool Walk<T>(ref Terrain terrain, ref T processor)
             where T : struct, ICellProcessor, allows ref struct =>
-            TerrainWalk.Sweep(
-                ref terrain, new Aabb { Min = _input.Start, Max = _input.Start }, _input.Ray.Displacement, ref processor);
+            TerrainWalk.Sweep(ref terrain, BoundsAtStart, _input.Ray.Displacement, ref processor);
 
         public readonly bool TestConvex(ref Collider target, sfloat maxFraction, out RaycastHit hit)
         {

@@ -129,7 +129,7 @@ internal static class Search<TQuery, THit, TCollector>
         public bool ProcessLeaf(int item)
         {
             _mesh.Mesh.GetPrimitive(
-                item, out float3x4 points, out Mesh.PrimitiveFlags flags, out CollisionFilter filter, out Material material);
+                item, out float3x4 points, out Mesh.PrimitiveFlags flags, out var filter, out var material);
             if (!CanHit(ref _query, filter))
             {
                 return false;

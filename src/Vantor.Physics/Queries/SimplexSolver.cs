@@ -1,16 +1,17 @@
 namespace Vantor.Physics;
 
-/// <summary>Moves a kinematic point, such as a walking character, through one step, sliding along what it meets.</summary>
+/// <summary>Moves a kinematic point, such as a walking character, sliding it along what it meets.</summary>
 public static partial class SimplexSolver
 {
     private const int MaxActivePlanes = 4;
 
     private static sfloat k_Epsilon => sfloat.FromRaw(0x38D1B717); // 1e-4
 
-    /// <summary>Advances from one contact to the next, turning the velocity along the planes that are touched.</summary>
+    /// <summary>Advances from one contact to the next, turning the velocity along the planes it touches.</summary>
     /// <param name="deltaTime">The length of the step.</param>
     /// <param name="minDeltaTime">
-    /// The first contact after this much time ends the call, so that the caller can gather new planes.
+    /// The first contact after this much time ends the call. Keep it small: the planes' distances are not updated as
+    /// the mover advances, so the caller has to gather them afresh.
     /// </param>
     /// <param name="up">The mover's up direction. No result depends on it.</param>
     /// <param name="maxVelocity">The speed that the velocity is held to, at the start and after each contact.</param>
@@ -92,7 +93,7 @@ public static partial class SimplexSolver
         }
     }
 
-    /// <summary>The first untouched plane reached within the time, which is lowered to it; -1 when there is none.</summary>
+    /// <summary>The first untouched plane reached within the time, which is lowered to it; otherwise -1.</summary>
     private static int FindFirstContact(
         ReadOnlySpan<SurfaceConstraintInfo> constraints, in float3 velocity, bool useVelocities, ref sfloat time)
     {

@@ -104,17 +104,10 @@ internal static class TerrainWalk
         return accepted;
     }
 
-    // The moving box meets a child exactly when its lowest corner meets that child grown downward by the box's size.
     private readonly struct SweepTest(Ray lowestCorner, float3 extents) : IBoundsTest
     {
-        public bool4 Reaches(in FourTransposedAabbs bounds, sfloat maxFraction)
-        {
-            FourTransposedAabbs grown = bounds;
-            grown.Lx -= extents.x;
-            grown.Ly -= extents.y;
-            grown.Lz -= extents.z;
-            return grown.Raycast(lowestCorner, maxFraction, out _);
-        }
+        public bool4 Reaches(in FourTransposedAabbs bounds, sfloat maxFraction) =>
+            bounds.GrownDownward(extents).Raycast(lowestCorner, maxFraction, out _);
     }
 
     private readonly struct PointTest(FourTransposedPoints point, float3 scale, sfloat rangeSq) : IBoundsTest

@@ -111,17 +111,10 @@ public readonly ref partial struct BoundingVolumeHierarchy
             boxes.RaycastLanes(ray, maxFraction, out _);
     }
 
-    /// <summary>A moving box meets a box where its lowest corner meets that box grown downward by its size.</summary>
     private readonly struct SweepTest(Ray cornerPath, float3 extents) : IBoxTest
     {
-        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction)
-        {
-            FourTransposedAabbs grown = boxes;
-            grown.Lx -= extents.x;
-            grown.Ly -= extents.y;
-            grown.Lz -= extents.z;
-            return grown.RaycastLanes(cornerPath, maxFraction, out _);
-        }
+        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
+            boxes.GrownDownward(extents).RaycastLanes(cornerPath, maxFraction, out _);
     }
 
     private readonly struct PointDistanceTest(Math.FourTransposedPoints point) : IBoxTest

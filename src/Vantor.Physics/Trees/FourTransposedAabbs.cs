@@ -107,6 +107,10 @@ public struct FourTransposedAabbs
         return Lanes.Except(missed) & Lanes.LessOrEqual(toLowX, toHighX);
     }
 
+    /// <summary>A moving box meets a box where its lowest corner meets that box grown downward by its size.</summary>
+    internal readonly FourTransposedAabbs GrownDownward(in float3 extents) =>
+        this with { Lx = Lx - extents.x, Ly = Ly - extents.y, Lz = Lz - extents.z };
+
     // Every minimum and maximum here skips NaNs, as math.min and math.max do.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void ClipToSlab(in float4 atLow, in float4 atHigh, ref Vector128<int> enter, ref Vector128<int> exit)
