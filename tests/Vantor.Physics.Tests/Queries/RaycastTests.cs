@@ -1,0 +1,92 @@
+using static Vantor.Physics.Tests.Make;
+using static Vantor.Physics.Tests.QueryScenes;
+
+namespace Vantor.Physics.Tests;
+
+public sealed class RaycastTests : IDisposable
+{
+    private readonly Shapes _shapes = new();
+
+    public void Dispose() => _shapes.Dispose();
+
+    [Fact]
+    public void RaysAtEveryConvexTypeAgreeWithExactGeometry()
+    {
+        var dice = new Dice(3);
+        int[] outcomes = new int[3];
+        for (int i = 0; i < 2100; i++)
+        {
+            Blob<Collider> shape = _shapes.AnyConvex(dice, i, sharp: true);
+            var body = new RigidBody { Collider = shape, WorldFromBody = dice.Transform(0.5) };
+
+            // A cylinder's planes and vertices come from separate sines, which are good to about 2e-3.
+            double tolerance = shape.Value.Type == ColliderType.Cylinder ? 5e-3 : 2e-4;
+            Solid solid = Solid.Of(ref body.Collider.Value, body.WorldFromBody);
+            RaycastInput input = RayInput(dice.Vector(1.5), dice.Vector(1));
+            Double3 start = input.Start.ToDouble();
+            Double3 path = input.End.ToDouble() - start;
+
+            if (!body.CastRay(input, out RaycastHit hit))
+            {
+                outcomes[0]++;
+                Assert.True(Solid.Of(start, start + path).DistanceTo(solid) > -tolerance);
+            }
+            else if (hit.Fraction == sfloat.Zero)
+            {
+                outcomes[1]++;
+                Assert.True(Solid.Of(start).DistanceTo(solid) < tolerance);
+                Near.Equal(-path.Normalized, hit.SurfaceNormal);
+            }
+            else
+            {
+                // The hit lies on the surface, and its normal is that of a plane that has the solid behind it and
+                // the start in front, so nothing could have been hit sooner.
+                outcomes[2]++;
+                Double3 point = start + path * hit.Fraction.ToDouble();
+                Near.Equal(point, hit.Position);
+                Near.Equal(0, Solid.Of(point).DistanceTo(solid), tolerance);
+                Near.Equal(0, Solid.Of(point).GapAlong(hit.SurfaceNormal.ToDouble(), solid), tolerance);
+                Near.Equal(1, math.length(hit.SurfaceNormal), tolerance);
+                Assert.True(hit.SurfaceNormal.ToDouble().Dot(path) < 0);
+            }
+        }
+
+        Assert.All(outcomes, count => Assert.True(count > 20));
+    }
+
+    [Theory]
+    [InlineData(0.5, 1, 0.5, -1, true)] // through an edge
+    [InlineData(0, -1, 0, 1, true)] // through a corner, from below
+    [InlineData(0.25, 1, 0.25, 0, false)] // ending on the plane
+    [InlineData(-1, 0, 1, 0, false)] // within the plane
+    public void ATriangleOwnsItsEdgesButHasToBeCrossed(double from, double fromY, double to, double toY, bool expected)
+    {
+        Blob<Collider> triangle = _shapes.Own(PolygonCollider.CreateTriangle(V(0, 0, 0), V(1, 0, 0), V(0, 0, 1)));
+
+        Assert.Equal(expected, triangle.Value.CastRay(RayInput(V(from, fromY, from), V(to, toY, to))));
+    }
+
+    [Fact]
+    public void ABevelDoesNotRoundTheCornersForRays()
+    {
+        Blob<Collider> box = _shapes.Box(V(2, 2, 2), bevel: 0.5);
+
+        Assert.True(box.Value.CastRay(RayInput(V(0.99, 3, 0.99), V(0.99, -1, 0.99)), out RaycastHit hit));
+
+        Near.Equal(0.5, hit.Fraction);
+        Assert.Equal((-1, ColliderKey.Empty, Entity.Null), (hit.RigidBodyIndex, hit.ColliderKey, hit.Entity));
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(0, 0)]
+    public void AStaticBodyWinsATieUnlessTheRayStartsInsideBoth(double startHeight, int expectedBody)
+    {
+        Blob<Collider> ball = _shapes.Sphere(1);
+        using PhysicsWorld world = World(1, (ball, At(0, 0, 0)), (ball, At(0, 0, 0)));
+
+        Assert.True(world.CastRay(RayInput(V(0, startHeight, 0), V(0, startHeight - 4, 0)), out RaycastHit hit));
+
+        Assert.Equal(expectedBody, hit.RigidBodyIndex);
+    }
+}
