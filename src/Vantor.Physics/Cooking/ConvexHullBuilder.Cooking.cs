@@ -31,20 +31,16 @@ internal ref partial struct ConvexHullBuilder
 
         // The vertices and the faces each get half of the tolerance.
         sfloat halfTolerance = tolerance * Math.Constants.Half;
+        RebuildIfCollinear();
         RemoveRedundantVertices();
         BuildFaceIndices();
+        RebuildIfCoplanar();
         SimplifyVertices(halfTolerance, maxVertices);
         BuildFaceIndices();
         UpdateHullMassProperties();
 
-        convexRadius = sfloat.Zero;
-        if (Dimension == 3)
-        {
-            this = ConvexHullBuilderStorage.Create(VerticesAfterShrinking(), this);
-            convexRadius = SimplifyFacesAndShrink(
-                halfTolerance, parameters.MinimumAngle, parameters.BevelRadius, maxFaces, maxVertices);
-        }
-
+        convexRadius = SimplifyFacesAndShrink(
+            halfTolerance, parameters.MinimumAngle, parameters.BevelRadius, maxFaces, maxVertices);
         SimplifyToLimits(tolerance, maxFaces, maxFaceVertices);
         Compact();
     }
@@ -58,18 +54,6 @@ internal ref partial struct ConvexHullBuilder
         }
 
         return box;
-    }
-
-    /// <summary>Moving the faces splits a vertex at which more than three of them meet.</summary>
-    private readonly int VerticesAfterShrinking()
-    {
-        int count = 0;
-        foreach (int vertex in _vertices.Indices)
-        {
-            count += _vertices[vertex].Cardinality - 1;
-        }
-
-        return count;
     }
 
     /// <summary>Gives up a fifth of the vertices at a time, until the faces are few and small enough.</summary>

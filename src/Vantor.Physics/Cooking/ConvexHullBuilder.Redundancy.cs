@@ -36,26 +36,6 @@ internal ref partial struct ConvexHullBuilder
         }
     }
 
-    /// <summary>Flattens the hull onto the plane that fits its vertices best.</summary>
-    public void Rebuild2D()
-    {
-        List<Vertex> vertices = _vertices.ToList();
-        OLSData fit = default;
-        Aabb box = Aabb.Empty;
-        foreach (Vertex vertex in vertices)
-        {
-            fit.Include(vertex.Position, sfloat.One);
-            box.Include(vertex.Position);
-        }
-
-        // The thinnest side of the box is the best guess at the normal.
-        float3 thinness = sfloat.One / math.max(box.Extents, new float3(Math.Constants.Tiny));
-        Plane plane = fit.Solve(thinness, thinness).Plane;
-
-        Rebuild(vertices.ConvertAll(vertex => new Vertex(plane.Projection(vertex.Position), 0)), force2D: true);
-        BuildFaceIndices();
-    }
-
     private void Rebuild(List<Vertex> vertices, bool force2D = false)
     {
         Reset();

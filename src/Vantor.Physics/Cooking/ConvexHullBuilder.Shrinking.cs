@@ -194,6 +194,8 @@ internal ref partial struct ConvexHullBuilder
     /// <summary>Makes the hull that of some corners, with their planes as its faces.</summary>
     private void RebuildBetween(scoped ReadOnlySpan<Plane> planes, List<float3> corners, int maxVertices)
     {
+        // Moving the faces splits every vertex at which more than three of them meet, so this takes more room.
+        this = ConvexHullBuilderStorage.Create(corners.Count, this);
         Rebuild(corners.ConvertAll(corner => new Vertex(corner, 0)));
         RemoveRedundantVertices();
         BuildFaceIndices(planes);

@@ -70,7 +70,7 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     private bool MergeCandidates(int maxFaces)
     {
         int faceCountBefore = _faceCount;
-        while (_candidates.Count > 0 && ChooseCandidate(maxFaces) is >= 0 and int index)
+        while (ChooseCandidate(maxFaces) is >= 0 and int index)
         {
             FaceMerge merge = _candidates[index];
             _candidates.RemoveAtSwapBack(index);
@@ -87,7 +87,8 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     /// <summary>The cheapest within tolerance, else of small angle, else of all if faces are too many, else -1.</summary>
     private int ChooseCandidate(int maxFaces)
     {
-        var cheapest = (Index: 0, Cost: sfloat.MaxValue);
+        // A failed fit costs too much ever to be chosen.
+        var cheapest = (Index: -1, Cost: sfloat.MaxValue);
         var cheapestSmallAngle = (Index: -1, Cost: sfloat.MaxValue);
         for (int i = 0; i < _candidates.Count; i++)
         {

@@ -10,6 +10,9 @@ internal struct OLSData
     private float3 _squareSums;
     private float3 _productSums; // xy, yz, zx
 
+    /// <summary>A fit that is off by more than this has lost its precision, as far from the origin it will.</summary>
+    public static sfloat LargestRoundingError => sfloat.FromRaw(0x3BA3D70A); // 0.005
+
     public void Include(in float3 point, sfloat weight)
     {
         _weight = math.max(_weight, weight);
@@ -44,6 +47,8 @@ internal struct OLSData
             FitHeights(Turn(_sums, turns), Turn(_squareSums, turns), Turn(_productSums, turns), out Plane plane);
         plane.Normal = Turn(plane.Normal, (3 - turns) % 3);
 
+        // A true fit passes through the mean of its points.
+        solved &= sfloat.Abs(plane.SignedDistanceToPoint(_sums / (sfloat)_count)) <= LargestRoundingError;
         sfloat cost = solved ? _weight * SumOfSquaredDistances(plane) : sfloat.MaxValue;
         return (math.dot(plane.Normal, direction) < sfloat.Zero ? plane.Flipped : plane, cost);
     }

@@ -8,12 +8,16 @@ internal sealed class PlaneIntersections
     // For each pair of planes, the direction of their common line; zero if they have none within the bounds.
     private readonly float3[] _directions;
 
+    // No rounding puts a true corner this far in front of a plane.
+    private readonly sfloat _farOutside;
+
     private readonly List<float3> _corners = [];
     private int _lastCuttingPlane;
 
     private PlaneIntersections(ReadOnlySpan<Plane> planes, in Aabb bounds)
     {
         _planes = planes.ToArray();
+        _farOutside = math.cmax(bounds.Extents) / (sfloat)1024;
         _directions = new float3[planes.Length * (planes.Length - 1) / 2];
         for (int i = 0; i < planes.Length; i++)
         {
@@ -25,6 +29,8 @@ internal sealed class PlaneIntersections
     }
 
     private static sfloat SmallestDeterminant => sfloat.FromRaw(0x322BCC77); // 1e-8
+
+    private static sfloat RelativeRounding => sfloat.FromRaw(0x35800000); // 2^-20
 
     public static List<float3> FindCorners(ReadOnlySpan<Plane> planes, in Aabb bounds)
     {
@@ -60,42 +66,67 @@ internal sealed class PlaneIntersections
 
     private void AddCornersAlong(int i, int j)
     {
-        float3 ij = Direction(i, j);
-        for (int k = j + 1; k < _planes.Length && !IsZero(ij); k++)
+        for (int k = j + 1; k < _planes.Length && !IsZero(Direction(i, j)); k++)
         {
-            float3 ik = Direction(i, k);
-            float3 jk = Direction(j, k);
-            if (IsZero(ik) || IsZero(jk))
+            if (!IsZero(Direction(i, k)) && !IsZero(Direction(j, k)) && FindCorner(i, j, k) is { } corner &&
+                !IsKnown(corner))
             {
-                continue;
-            }
-
-            sfloat determinant = math.dot(_planes[i].Normal, jk);
-            if (!(sfloat.Abs(determinant) >= SmallestDeterminant))
-            {
-                continue;
-            }
-
-            float3 point = (((_planes[i].Distance * jk) - (_planes[j].Distance * ik)) + (_planes[k].Distance * ij)) *
-                -(sfloat.One / determinant);
-            if (!IsCutOff(point) && !IsKnown(point))
-            {
-                _corners.Add(point);
+                _corners.Add(corner);
             }
         }
     }
 
-    private bool IsCutOff(in float3 point)
+    /// <summary>The point that three planes share, unless there is none or another plane cuts it off.</summary>
+    private float3? FindCorner(int i, int j, int k)
+    {
+        sfloat determinant = math.dot(_planes[i].Normal, Direction(j, k));
+        if (!(sfloat.Abs(determinant) >= SmallestDeterminant))
+        {
+            return null;
+        }
+
+        float3 point = Solve(new float3(_planes[i].Distance, _planes[j].Distance, _planes[k].Distance));
+        if (IsCutOff(point, _farOutside))
+        {
+            return null;
+        }
+
+        if (!IsCutOff(point, Math.Constants.DefaultEpsilon))
+        {
+            return point;
+        }
+
+        // Far from the origin, or between nearly parallel planes, rounding exceeds that tolerance and would cut off
+        // true corners. Such a point is corrected once, and judged again by a tolerance that suits its size.
+        var misses = new float3(
+            _planes[i].SignedDistanceToPoint(point),
+            _planes[j].SignedDistanceToPoint(point),
+            _planes[k].SignedDistanceToPoint(point));
+        sfloat rounding = math.cmax(math.abs(point)) * RelativeRounding;
+        if (math.max(rounding, math.cmax(misses)) <= Math.Constants.DefaultEpsilon)
+        {
+            return null;
+        }
+
+        point += Solve(misses);
+        return IsCutOff(point, math.max(rounding, Math.Constants.DefaultEpsilon)) ? null : point;
+
+        float3 Solve(float3 distances) =>
+            (((distances.x * Direction(j, k)) - (distances.y * Direction(i, k))) + (distances.z * Direction(i, j))) *
+            -(sfloat.One / determinant);
+    }
+
+    private bool IsCutOff(in float3 point, sfloat tolerance)
     {
         // Points along one line tend to fall to the same plane, so that one is tried first.
-        if (IsInFrontOf(_planes[_lastCuttingPlane], point))
+        if (IsInFrontOf(_planes[_lastCuttingPlane], point, tolerance))
         {
             return true;
         }
 
         for (int plane = 0; plane < _planes.Length; plane++)
         {
-            if (IsInFrontOf(_planes[plane], point))
+            if (IsInFrontOf(_planes[plane], point, tolerance))
             {
                 _lastCuttingPlane = plane;
                 return true;
@@ -105,8 +136,9 @@ internal sealed class PlaneIntersections
         return false;
     }
 
-    private static bool IsInFrontOf(in Plane plane, in float3 point) =>
-        math.dot(plane.Normal, point) > Math.Constants.DefaultEpsilon - plane.Distance;
+    // A NaN point is in front of everything.
+    private static bool IsInFrontOf(in Plane plane, in float3 point, sfloat tolerance) =>
+        !(math.dot(plane.Normal, point) <= tolerance - plane.Distance);
 
     private bool IsKnown(in float3 point)
     {
