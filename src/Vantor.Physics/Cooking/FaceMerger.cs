@@ -84,7 +84,7 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
         return _faceCount < faceCountBefore;
     }
 
-    /// <summary>The cheapest within tolerance, else of small angle, else of all if faces are too many, else -1.</summary>
+    /// <summary>The cheapest within tolerance, else of small angle, else of all while over the limit, or -1.</summary>
     private int ChooseCandidate(int maxFaces)
     {
         // A failed fit costs too much ever to be chosen.
