@@ -6,7 +6,7 @@ namespace Vantor.Desktop;
 internal readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, Vector2 TexturePoint);
 
 /// <summary>Triangles on the graphics card, drawn many times in one call.</summary>
-/// <typeparam name="TInstance">What differs between the copies: <see cref="Vector4" /> fields, attributes 3 on.</typeparam>
+/// <typeparam name="TInstance">What differs between copies: four-vectors, as attributes 3 and on.</typeparam>
 internal sealed unsafe class GpuMesh<TInstance> : IDisposable
     where TInstance : unmanaged
 {

@@ -30,7 +30,8 @@ internal sealed class GalleryScene : SceneScript
         });
         Row(panel, 62, 140).Add(new UiText
         {
-            Text = "Checking for updates\n正在检查更新\n正在檢查更新\nSinusuri ang mga bagong bersiyón\nĐang kiểm tra bản cập nhật",
+            Text = "Checking for updates\n正在检查更新\n正在檢查更新\n"
+                + "Sinusuri ang mga bagong bersiyón\nĐang kiểm tra bản cập nhật",
             FontSize = 18,
             Alignment = Anchor.TopLeft,
         });

@@ -51,13 +51,15 @@ internal static class GalleryWorld
             .Transform.EulerAngles = new(0, 25, 0);
         Put(Shapes.Sphere, Paint(0xF5B91E, 1), new(0, 1, 1), NativeVector3.One * 2);
         Put(Shapes.Cylinder, Paint(0xE0302A, 0.6f), new(2.6f, 0.9f, 0.5f), new(1.4f, 1.8f, 1.4f));
-        Put(Shapes.Cube, new SurfaceMaterial(new NativeColor(0.5f, 0.9f, 1, 0.4f)), new(3, 0.51f, -2), NativeVector3.One);
+        var glass = new SurfaceMaterial(new NativeColor(0.5f, 0.9f, 1, 0.4f));
+        Put(Shapes.Cube, glass, new(3, 0.51f, -2), NativeVector3.One);
 
         var ring = new Picture(128, 128, (x, y) => NativeColor.FromHsv(x / 128f, 0.7f, 1) with
         {
             a = Math.Clamp(12 - Math.Abs(float.Hypot(x - 63.5f, y - 63.5f) - 50), 0, 1),
         });
-        new SceneObject("Sprite").Add(new SpriteView { Sprite = new Sprite(ring) }).Transform.Position = new(0, 3.2f, 1);
+        SpriteView sprite = new SceneObject("Sprite").Add(new SpriteView { Sprite = new Sprite(ring) });
+        sprite.Transform.Position = new(0, 3.2f, 1);
     }
 
     private static void BuildMonitor()

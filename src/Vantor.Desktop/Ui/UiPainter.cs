@@ -3,6 +3,8 @@ namespace Vantor.Desktop;
 /// <summary>Collects rounded boxes, masks and glyphs, and draws them in order in as few calls as it can.</summary>
 internal sealed class UiPainter : IDisposable
 {
+    private const float ShadowOpacity = 0.6f;
+
     private static readonly Vector4 WholeTexture = new(0, 0, 1, 1);
 
     private readonly ShaderProgram _boxes = new("ui");
@@ -39,7 +41,8 @@ internal sealed class UiPainter : IDisposable
     public void Outline(ScreenArea area, float radius, float thickness, NativeColor color)
     {
         Vector4 edges = Vector4.Round(Edges(area));
-        Add(_boxes, 0, new Quad(edges, default, color.ToVector(), color.ToVector(), edges, new(radius, thickness, 0, 0)));
+        Vector4 tint = color.ToVector();
+        Add(_boxes, 0, new Quad(edges, default, tint, tint, edges, new(radius, thickness, 0, 0)));
     }
 
     /// <summary>Fills an area except for a rounded hole with a soft edge.</summary>
@@ -57,7 +60,8 @@ internal sealed class UiPainter : IDisposable
             foreach (PlacedGlyph glyph in glyphs)
             {
                 float offset = Math.Max(1, MathF.Round(glyph.Size / 20));
-                Glyph(glyph with { Pen = glyph.Pen + new Vector2(offset, -offset), Color = new(0, 0, 0, glyph.Color.a * 0.6f) });
+                NativeColor shadow = NativeColor.Black with { a = glyph.Color.a * ShadowOpacity };
+                Glyph(glyph with { Pen = glyph.Pen + new Vector2(offset, -offset), Color = shadow });
             }
         }
 

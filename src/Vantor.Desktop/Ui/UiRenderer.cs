@@ -38,8 +38,11 @@ internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures) : 
         new(area.Left - x, area.Bottom - y, area.Width + (2 * x), area.Height + (2 * y));
 
     /// <summary>Towards white for a positive amount, towards black for a negative one.</summary>
-    private static NativeColor Shade(NativeColor color, float amount) =>
-        NativeColor.Lerp(color, amount > 0 ? NativeColor.White : NativeColor.Black, Math.Abs(amount)) with { a = color.a };
+    private static NativeColor Shade(NativeColor color, float amount)
+    {
+        NativeColor extreme = amount > 0 ? NativeColor.White : NativeColor.Black;
+        return NativeColor.Lerp(color, extreme with { a = color.a }, Math.Abs(amount));
+    }
 
     private void Draw(UiWidget widget)
     {
@@ -83,7 +86,8 @@ internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures) : 
         NativeVector4 center = mask.GetVector(ShaderNames.Center) ?? default;
         float halfWidth = (mask.GetFloat(isCircle ? ShaderNames.Radius : ShaderNames.HalfWidth) ?? 0) * scale;
         float halfHeight = (mask.GetFloat(isCircle ? ShaderNames.Radius : ShaderNames.HalfHeight) ?? 0) * scale;
-        var middle = new ScreenArea((Display.Width / 2f) + (center.x * scale), (Display.Height / 2f) + (center.y * scale), 0, 0);
+        var middle = new ScreenArea(
+            (Display.Width / 2f) + (center.x * scale), (Display.Height / 2f) + (center.y * scale), 0, 0);
         Vector4 tint = image.Color.ToVector() * (mask.GetColor(ShaderNames.Color) ?? NativeColor.White).ToVector();
         _painter.Mask(
             area,
@@ -131,7 +135,8 @@ internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures) : 
 
     private void DrawOption(UiDropDown list, string text, ScreenArea row, float scale)
     {
-        ScreenArea room = row with { Left = row.Left + (ListPadding * scale), Width = row.Width - (3 * ListPadding * scale) };
+        float padding = ListPadding * scale;
+        ScreenArea room = row with { Left = row.Left + padding, Width = row.Width - (3 * padding) };
         _painter.Text([new TextRun(text, list.TextColor, list.FontSize, IsBold: false)], scale, room, Anchor.Left);
     }
 }

@@ -3,21 +3,21 @@ namespace Vantor.Desktop;
 /// <summary>Turns a scene mesh into the graphics card's form.</summary>
 internal static class MeshUpload
 {
-    private const int FineTriangles = 4096;
+    private const int MostSplitTriangles = 16384;
 
-    /// <summary>When <paramref name="isFine" />, a coarse mesh has its triangles quartered until it can bend.</summary>
-    public static GpuMesh<SurfaceInstance> Upload(SceneMesh mesh, bool isFine)
+    /// <summary>Halves every edge some number of times, within a budget, so that a coarse mesh can bend.</summary>
+    public static GpuMesh<SurfaceInstance> Upload(SceneMesh mesh, int halvings)
     {
         MeshVertex[] vertices =
-            [.. mesh.Vertices.Select((position, i) => new MeshVertex(position, mesh.Normals[i], mesh.TexturePoints[i]))];
+            [.. mesh.Vertices.Select((point, i) => new MeshVertex(point, mesh.Normals[i], mesh.TexturePoints[i]))];
         int[] indices = [.. mesh.Indices.Take(mesh.Indices.Count / 3 * 3)];
-        if (!isFine && indices.Length > 0 && vertices.Length <= ushort.MaxValue)
+        if (halvings == 0 && indices.Length > 0 && vertices.Length <= ushort.MaxValue)
         {
             return new(vertices, [.. indices.Select(index => (ushort)index)]);
         }
 
         MeshVertex[] corners = [.. indices.Select(index => vertices[index])];
-        while (isFine && corners.Length > 0 && corners.Length / 3 * 4 <= FineTriangles)
+        for (int i = 0; i < halvings && corners.Length / 3 * 4 <= MostSplitTriangles; i++)
         {
             corners = [.. corners.Chunk(3).SelectMany(triangle => Quarter(triangle[0], triangle[1], triangle[2]))];
         }

@@ -7,7 +7,12 @@ internal readonly record struct SurfaceInstance(
     Vector4 AxisXAndTilingX, Vector4 AxisYAndTilingY, Vector4 AxisZAndGloss, Vector4 OriginAndLit, Vector4 Color);
 
 /// <summary>What objects must share to be drawn in one call.</summary>
-internal readonly record struct SurfaceBatch(SceneMesh Mesh, SceneTexture? Texture, bool Repeats, bool IsMirrored, bool IsFine);
+internal readonly record struct SurfaceBatch(
+    SceneMesh Mesh, SceneTexture? Texture, bool Repeats, bool IsMirrored, int Halvings)
+{
+    /// <summary>The shadow map has no colours and is not bent.</summary>
+    public SurfaceBatch ForShadow => new(Mesh, null, Repeats: false, IsMirrored, Halvings: 0);
+}
 
 /// <summary>A mesh or sprite of the scene, made ready for drawing.</summary>
 internal readonly record struct Surface(SurfaceBatch Batch, SurfaceInstance Instance, float Radius, bool CastsShadow)
@@ -59,7 +64,7 @@ internal readonly record struct Surface(SurfaceBatch Batch, SurfaceInstance Inst
             look.Texture,
             Repeats: look.Tiling != Vector2.One,
             IsMirrored: matrix.GetDeterminant() < 0,
-            IsFine: isCurved && radius > LargestStiffRadius);
+            Halvings: isCurved && radius > LargestStiffRadius ? 1 + float.ILogB(radius / LargestStiffRadius) : 0);
         var instance = new SurfaceInstance(
             matrix[0] with { W = look.Tiling.X },
             matrix[1] with { W = look.Tiling.Y },

@@ -12,8 +12,8 @@ internal sealed class WorldRenderer(GpuCache<SceneTexture, GpuTexture> textures)
     private readonly ShadowMap _shadows = new();
     private readonly LineRenderer _lines = new();
     private readonly GpuMesh<Vector4> _screen = GpuMesh<Vector4>.UnitSquare();
-    private readonly GpuCache<(SceneMesh Mesh, bool IsFine), GpuMesh<SurfaceInstance>> _meshes =
-        new(key => MeshUpload.Upload(key.Mesh, key.IsFine));
+    private readonly GpuCache<(SceneMesh Mesh, int Halvings), GpuMesh<SurfaceInstance>> _meshes =
+        new(key => MeshUpload.Upload(key.Mesh, key.Halvings));
 
     private readonly List<SceneComponent> _components = [];
     private readonly List<Daylight> _daylights = [];
@@ -113,7 +113,7 @@ internal sealed class WorldRenderer(GpuCache<SceneTexture, GpuTexture> textures)
         {
             if ((surface.CastsShadow || !isShadowPass) && culling?.Sees(surface.Center, surface.Radius) != false)
             {
-                SurfaceBatch batch = isShadowPass ? surface.Batch with { Texture = null, IsFine = false } : surface.Batch;
+                SurfaceBatch batch = isShadowPass ? surface.Batch.ForShadow : surface.Batch;
                 if (!_batches.TryGetValue(batch, out List<SurfaceInstance>? instances))
                 {
                     _batches[batch] = instances = _spareLists.TryPop(out List<SurfaceInstance>? spare) ? spare : [];
@@ -131,7 +131,7 @@ internal sealed class WorldRenderer(GpuCache<SceneTexture, GpuTexture> textures)
             }
 
             GpuState.ShowOnly(clockwise: !batch.IsMirrored);
-            _meshes[(batch.Mesh, batch.IsFine)].Draw(instances);
+            _meshes[(batch.Mesh, batch.Halvings)].Draw(instances);
             instances.Clear();
             _spareLists.Push(instances);
         }
@@ -161,7 +161,7 @@ internal sealed class WorldRenderer(GpuCache<SceneTexture, GpuTexture> textures)
         {
             UseSurfaceShader(surface.Batch);
             GpuState.ShowOnly(clockwise: !surface.Batch.IsMirrored);
-            _meshes[(surface.Batch.Mesh, surface.Batch.IsFine)].Draw(surface.Instance);
+            _meshes[(surface.Batch.Mesh, surface.Batch.Halvings)].Draw(surface.Instance);
         }
     }
 
