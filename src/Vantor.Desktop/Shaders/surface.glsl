@@ -35,7 +35,7 @@ void main()
     glossAndLit = vec2(axisZ.w, origin.w);
 
     // Looked up a little off the surface, which would otherwise shadow itself; and before the world is bent.
-    vec3 lifted = world + (worldNormal * 1.6 + toSun * 0.5) * shadowTexel;
+    vec3 lifted = world + (worldNormal * 2.0 + toSun * 0.5) * shadowTexel;
     shadowPoint = (vec4(lifted, 1.0) * worldToShadow).xyz * 0.5 + 0.5;
 
     vec2 level = world.xz - eye.xz;
@@ -61,21 +61,31 @@ const vec3 GroundLight = vec3(0.20, 0.19, 0.17);
 const vec3 SkyLight = vec3(0.30, 0.35, 0.45);
 const float SunLight = 0.95;
 
-// How much of the sun reaches the point: four depth tests, blended, and fading out at the rim of the map.
+// The depth tests of three texels side by side: 1 where the sun reaches the point.
+vec3 litRow(ivec2 middle)
+{
+    return step(shadowPoint.z, vec3(
+        texelFetch(shadowMap, middle - ivec2(1, 0), 0).r,
+        texelFetch(shadowMap, middle, 0).r,
+        texelFetch(shadowMap, middle + ivec2(1, 0), 0).r));
+}
+
+// The quadratic spline weights of a texel and its neighbours, for a point some way across that texel.
+vec3 weights(float across)
+{
+    vec2 outer = 0.5 * vec2(1.0 - across, across) * vec2(1.0 - across, across);
+    return vec3(outer.x, 1.0 - outer.x - outer.y, outer.y);
+}
+
+// How much of the sun reaches the point: nine depth tests, blended, and fading out at the rim of the map.
 float sunShare()
 {
     vec3 fromMiddle = shadowPoint * 2.0 - 1.0;
     float fade = clamp((1.0 - max(dot(fromMiddle.xy, fromMiddle.xy), fromMiddle.z)) * 6.0, 0.0, 1.0);
-    vec2 place = clamp(shadowPoint.xy, 0.01, 0.99) * vec2(textureSize(shadowMap, 0)) - 0.5;
+    vec2 place = clamp(shadowPoint.xy, 0.01, 0.99) * vec2(textureSize(shadowMap, 0));
     ivec2 texel = ivec2(place);
-    vec4 lit = step(shadowPoint.z, vec4(
-        texelFetch(shadowMap, texel, 0).r,
-        texelFetch(shadowMap, texel + ivec2(1, 0), 0).r,
-        texelFetch(shadowMap, texel + ivec2(0, 1), 0).r,
-        texelFetch(shadowMap, texel + ivec2(1, 1), 0).r));
-    vec2 share = fract(place);
-    vec2 rows = mix(lit.xz, lit.yw, share.x);
-    return mix(1.0, mix(rows.x, rows.y, share.y), fade);
+    mat3 lit = mat3(litRow(texel - ivec2(0, 1)), litRow(texel), litRow(texel + ivec2(0, 1)));
+    return mix(1.0, dot(weights(fract(place.x)), lit * weights(fract(place.y))), fade);
 }
 
 vec3 light(vec3 surface, vec3 view)

@@ -12,6 +12,10 @@ internal sealed class GameWindow : IDisposable
 
     private const int PausedPollMilliseconds = 50;
 
+    /// <summary>No OpenGL at all, too old a version, and no usable pixel format.</summary>
+    private static readonly string[] NoOpenGlMessages =
+        ["GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
+
     private static bool _isOpening;
 
     private readonly WindowInput _input = new();
@@ -24,8 +28,8 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLibraryMessage);
-        Raylib.SetConfigFlags(
-            ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint
+            | ConfigFlags.AlwaysRunWindow);
         _isOpening = true;
         Raylib.InitWindow(Display.Width, Display.Height, AppHost.ProductName);
         _isOpening = false;
@@ -86,21 +90,24 @@ internal sealed class GameWindow : IDisposable
     {
         string message = Logging.GetLogMessage((nint)format, (nint)arguments);
 
-        // After these the library would go on without a window and crash, so this is the last chance to say why.
-        if (_isOpening && message.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
-        {
-            Console.Error.WriteLine($"{AppHost.ProductName} cannot open a window: " + (
-                message.EndsWith("GLFW", StringComparison.Ordinal)
-                    ? "there is no display to connect to. Check DISPLAY, or start it with xvfb-run."
-                    : "the display does not offer OpenGL 3.3. Check the graphics driver."));
-            Environment.Exit(NoDisplayStatus);
-        }
-
         if (!_isOpening)
         {
             DebugConsole.Warning(message);
         }
+        else if (ObstacleIn(message) is { } obstacle)
+        {
+            // The library would go on without a window and crash, so this is the last chance to say why.
+            Console.Error.WriteLine($"{AppHost.ProductName} cannot open a window: {obstacle}");
+            Environment.Exit(NoDisplayStatus);
+        }
     }
+
+    private static string? ObstacleIn(string message) =>
+        message.Contains("Failed to initialize GLFW")
+            ? "there is no display to connect to. Check DISPLAY, or start it with xvfb-run."
+            : NoOpenGlMessages.Any(message.Contains)
+                ? "the display does not offer OpenGL 3.3. Check the graphics driver."
+                : null;
 
     /// <summary>The first signal is a quit like closing the window. A second one ends a client that hangs.</summary>
     private PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>

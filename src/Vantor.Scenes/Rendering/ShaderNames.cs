@@ -27,6 +27,9 @@ public static class ShaderNames
     /// <summary>Half the height of a rectangular spotlight, in canvas units.</summary>
     public const string HalfHeight = "_SliderY";
 
-    /// <summary>Global: each vertex sinks by this times the square of its level distance from the camera.</summary>
+    /// <summary>
+    /// Global: each vertex sinks by this times the square of its level distance from the camera. A mesh follows the
+    /// curve closely up to a size of about 200 units.
+    /// </summary>
     public const string WorldCurve = "worldCurve";
 }

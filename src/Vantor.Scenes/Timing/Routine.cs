@@ -6,6 +6,7 @@ public sealed class Routine
     private static readonly List<Routine> Running = [];
 
     private readonly IEnumerator<Wait> _steps;
+    private Wait _wait;
     private long _lastFrame;
     private bool _isStepping;
 
@@ -33,7 +34,7 @@ public sealed class Routine
         for (int i = 0, count = Running.Count; i < count; i++)
         {
             Routine routine = Running[i];
-            if (routine.IsRunning && routine._steps.Current.AtEndOfFrame == atEndOfFrame
+            if (routine.IsRunning && routine._wait.AtEndOfFrame == atEndOfFrame
                 && (atEndOfFrame || routine._lastFrame < FrameTime.Frame))
             {
                 routine.Step();
@@ -57,7 +58,16 @@ public sealed class Routine
 
     private void Advance()
     {
-        if (_steps.Current.IsOver && !_steps.MoveNext())
+        if (!_wait.IsOver)
+        {
+            return;
+        }
+
+        if (_steps.MoveNext())
+        {
+            _wait = _steps.Current;
+        }
+        else
         {
             IsRunning = false;
         }
