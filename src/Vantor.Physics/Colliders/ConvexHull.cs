@@ -106,7 +106,9 @@ public partial struct ConvexHull
                 return flattest is Edge found ? BetterFaceOf(found, direction) : start.FaceIndex;
             }
 
-            outgoing = new Edge(incoming.FaceIndex, (incoming.EdgeIndex + 1) % face.NumVertices);
+            // No remainder here: when the .NET 10 x64 JIT spills a byte divisor, it reads four bytes back.
+            int next = incoming.EdgeIndex + 1;
+            outgoing = new Edge(incoming.FaceIndex, next < face.NumVertices ? next : 0);
         }
 
         return GetSupportingFace(direction);
