@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Vantor.Vehicle;
 
 namespace Vantor.Desktop;
 
@@ -49,6 +50,7 @@ internal static class Program
         using var loop = new FrameLoop(renderer);
         SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
         Devices.Cameras = new DesktopCameras();
+        DefaultWorld.Start();
         Scene.Load(scene.SetUp);
         while (!loop.HasQuit)
         {

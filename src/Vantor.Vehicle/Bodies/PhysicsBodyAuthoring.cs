@@ -1,6 +1,3 @@
-using Vantor.Mathematics;
-using Vantor.Scenes;
-
 namespace Vantor.Physics.Authoring;
 
 /// <summary>What moves a body.</summary>

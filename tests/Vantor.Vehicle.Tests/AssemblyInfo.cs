@@ -1,0 +1,2 @@
+// There is one scene, and one frame loop, in a process.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
