@@ -46,6 +46,9 @@ public sealed partial class HotfixView : SceneScript
     /// <summary>Called once, a second and a half after the completion, just before the view removes itself.</summary>
     public Action? OnCompleteCallback { get; set; }
 
+    /// <summary>The latest attempt to bring the package up to date, with the clean-up that follows it.</summary>
+    internal Task PackageWork { get; private set; } = Task.CompletedTask;
+
     /// <summary>
     /// Starts the view. The task ends when the environment is settled; the content follows by itself.
     /// </summary>
@@ -58,7 +61,7 @@ public sealed partial class HotfixView : SceneScript
         OnCompleteCallback = onComplete;
         BindWidgets();
         await SettleEnvironmentAsync();
-        StartPackageAsync(init: true).Forget();
+        StartPackage(init: true);
     }
 
     /// <summary>Sets the line that says what is going on.</summary>
@@ -111,7 +114,7 @@ public sealed partial class HotfixView : SceneScript
         ProgressBar_Img.Fill = 0;
         SetDescribe("");
         ProgressBar_Text.Text = "";
-        StartPackageAsync(init: false).Forget();
+        StartPackage(init: false);
     }
 
     internal void Describe(string key, params object[] arguments) => SetDescribe(TextOf(key, arguments));
@@ -143,7 +146,13 @@ public sealed partial class HotfixView : SceneScript
     private static string TextOf(string key, params object[] arguments) =>
         string.Format(LanguageMatchManager.Instance?.GetLanByKey(key) ?? "", arguments);
 
-    private async Task StartPackageAsync(bool init)
+    private void StartPackage(bool init)
+    {
+        PackageWork = RunPackageAsync(init);
+        PackageWork.Forget();
+    }
+
+    private async Task RunPackageAsync(bool init)
     {
         try
         {

@@ -180,6 +180,8 @@ public abstract class StartupTest : IDisposable
 
     private void EndRun()
     {
+        // Work left under way would touch the next run's files, or report its failure in a later test.
+        RunUntil(() => HotfixView.Instance?.PackageWork.IsCompleted != false || Loop.HasQuit);
         Loop.Dispose();
         (HotfixView.Instance, CodeLoader.Instance, LanguageMatchManager.Instance) = (null, null, null);
         (Define.Environment, Define.AssetPlayMode, Define.Production) = (null, default, false);
