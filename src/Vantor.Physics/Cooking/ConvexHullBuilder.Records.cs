@@ -113,6 +113,7 @@ internal ref partial struct ConvexHullBuilder
 
         public Edge Prev => IsValid ? new Edge(TriangleIndex, EdgeIndex == 0 ? 2 : EdgeIndex - 1) : Invalid;
 
+        // The generated text would follow Next for ever.
         public override string ToString() => IsValid ? $"Edge({TriangleIndex}, {EdgeIndex})" : "Edge.Invalid";
     }
 

@@ -49,7 +49,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         /// <summary>How many lanes are in use.</summary>
         public readonly int NumValidChildren => ValidLanes.Count;
 
-        internal readonly Lanes ValidLanes
+        internal readonly LaneSet ValidLanes
         {
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
             get => LanesOtherThan(IsLeaf ? VacantLeaf : VacantInternal);
@@ -71,7 +71,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         public void ClearInternalData(int lane) => Data[lane] = VacantInternal;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private readonly Lanes LanesOtherThan(int vacant) =>
-            Lanes.Except(Vector128.Equals(Unsafe.BitCast<int4, Vector128<int>>(Data), Vector128.Create(vacant)));
+        private readonly LaneSet LanesOtherThan(int vacant) =>
+            LaneSet.Except(Vector128.Equals(Unsafe.BitCast<int4, Vector128<int>>(Data), Vector128.Create(vacant)));
     }
 }

@@ -6,12 +6,6 @@ namespace Vantor.Physics;
 // that order. Every walk also masks out vacant lanes, because an infinite query reaches even an empty box.
 public readonly ref partial struct BoundingVolumeHierarchy
 {
-    /// <summary>Decides which of four boxes a search has to enter.</summary>
-    private interface IBoxTest
-    {
-        Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction);
-    }
-
     /// <summary>Hands over every item whose box overlaps or touches <paramref name="aabb"/>.</summary>
     [SkipLocalsInit]
     internal void AabbOverlap<TProcessor>(in Aabb aabb, ref TProcessor processor, int rootIndex = RootIndex)
@@ -31,8 +25,9 @@ public readonly ref partial struct BoundingVolumeHierarchy
 
     /// <summary>Tests the items whose boxes a ray meets. Answers whether any was hit.</summary>
     internal bool Raycast<TProcessor>(in Ray ray, ref TProcessor processor)
-        where TProcessor : struct, ISearchLeafProcessor, allows ref struct =>
-        Search(new RayTest(ray), ref processor);
+        where TProcessor : struct, ISearchLeafProcessor, allows ref struct => Lanes8.IsAccelerated
+        ? Search(new UnpackedRay<Lanes8>(ray), ref processor)
+        : Search(new UnpackedRay<Lanes4>(ray), ref processor);
 
     /// <summary>Tests the items whose boxes a box meets as it moves by the displacement of a ray.</summary>
     internal bool ColliderCast<TProcessor>(in Aabb boundsAtStart, in Ray ray, ref TProcessor processor)
@@ -49,8 +44,9 @@ public readonly ref partial struct BoundingVolumeHierarchy
         where TProcessor : struct, ISearchLeafProcessor, allows ref struct =>
         Search(new BoxDistanceTest(new FourTransposedAabbs(bounds)), ref processor);
 
-    private static Lanes Within(sfloat distance, in FourTransposedAabbs boxes, in float4 distancesSquared) =>
-        Lanes.LessOrEqual(boxes.Lx, boxes.Hx) & Lanes.LessOrEqual(distancesSquared, new float4(distance * distance));
+    private static LaneSet Within(sfloat distance, in FourTransposedAabbs boxes, in float4 distancesSquared) =>
+        LaneSet.LessOrEqual(boxes.Lx, boxes.Hx) &
+        LaneSet.LessOrEqual(distancesSquared, new float4(distance * distance));
 
     [SkipLocalsInit]
     private bool Search<TTest, TProcessor>(TTest test, ref TProcessor processor)
@@ -63,7 +59,8 @@ public readonly ref partial struct BoundingVolumeHierarchy
         while (pending.TryPop(out int index))
         {
             ref readonly Node node = ref _nodes[index];
-            foreach (int lane in test.Passing(node.Bounds, processor.MaxFraction) & node.ValidLanes)
+            LaneSet valid = node.ValidLanes;
+            foreach (int lane in test.Passing(node.Bounds.Only(valid), processor.MaxFraction) & valid)
             {
                 if (node.IsInternal)
                 {
@@ -83,12 +80,12 @@ public readonly ref partial struct BoundingVolumeHierarchy
     }
 
     /// <summary>Walks on to the next leaf with items that overlap a box. Answers no lanes at the end.</summary>
-    private Lanes NextOverlappingLeaf(in OrderedAabbs query, scoped ref SpillStack<int> pending, out int4 items)
+    private LaneSet NextOverlappingLeaf(in OrderedAabbs query, scoped ref SpillStack<int> pending, out int4 items)
     {
         while (pending.TryPop(out int index))
         {
             ref readonly Node node = ref _nodes[index];
-            Lanes overlapping = new OrderedAabbs(node.Bounds).Overlap(query) & node.ValidLanes;
+            LaneSet overlapping = new OrderedAabbs(node.Bounds).Overlap(query) & node.ValidLanes;
             if (node.IsLeaf && !overlapping.IsEmpty)
             {
                 items = node.Data;
@@ -105,27 +102,21 @@ public readonly ref partial struct BoundingVolumeHierarchy
         return default;
     }
 
-    private readonly struct RayTest(Ray ray) : IBoxTest
-    {
-        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
-            boxes.RaycastLanes(ray, maxFraction, out _);
-    }
-
     private readonly struct SweepTest(Ray cornerPath, float3 extents) : IBoxTest
     {
-        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
+        public LaneSet Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
             boxes.GrownDownward(extents).RaycastLanes(cornerPath, maxFraction, out _);
     }
 
     private readonly struct PointDistanceTest(Math.FourTransposedPoints point) : IBoxTest
     {
-        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
+        public LaneSet Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
             Within(maxFraction, boxes, boxes.DistanceFromPointSquared(point));
     }
 
     private readonly struct BoxDistanceTest(FourTransposedAabbs bounds) : IBoxTest
     {
-        public Lanes Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
+        public LaneSet Passing(in FourTransposedAabbs boxes, sfloat maxFraction) =>
             Within(maxFraction, boxes, boxes.DistanceFromAabbSquared(bounds));
     }
 }

@@ -100,7 +100,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         private void ProcessAA(scoped in Node node, ref TCollector collector)
         {
             var boxes = new OrderedAabbs(node.Bounds);
-            Lanes valid = node.ValidLanes;
+            LaneSet valid = node.ValidLanes;
             foreach (int lane in valid)
             {
                 if (node.IsInternal)
@@ -108,7 +108,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
                     _pendingNodes.Push(node.Data[lane]);
                 }
 
-                Lanes overlapping = boxes.Overlap(boxes.Broadcast(lane)) & valid & Lanes.After(lane);
+                LaneSet overlapping = boxes.Overlap(boxes.Broadcast(lane)) & valid & LaneSet.After(lane);
                 PairWithPeers(node.Data[lane], node, overlapping, ref collector);
             }
         }
@@ -123,11 +123,11 @@ public readonly ref partial struct BoundingVolumeHierarchy
 
             var leaderBoxes = new OrderedAabbs(leader.Bounds);
             var otherBoxes = new OrderedAabbs(other.Bounds);
-            Lanes otherValid = other.ValidLanes;
+            LaneSet otherValid = other.ValidLanes;
             foreach (int lane in leader.ValidLanes)
             {
                 OrderedAabbs box = leaderBoxes.Broadcast(lane);
-                Lanes overlapping = otherBoxes.Overlap(box) & otherValid;
+                LaneSet overlapping = otherBoxes.Overlap(box) & otherValid;
                 if (overlapping.IsEmpty)
                 {
                     continue;
@@ -150,7 +150,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
 
         /// <summary>Pairs a left child with some children of its own kind, items or nodes, on the right.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private void PairWithPeers(int child, scoped in Node node, Lanes peers, ref TCollector collector)
+        private void PairWithPeers(int child, scoped in Node node, LaneSet peers, ref TCollector collector)
         {
             if (node.IsLeaf)
             {

@@ -76,7 +76,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
         {
             ref readonly Node node = ref _nodes[index];
             CollisionFilter combined = ChildFilter(node, 0, leafFilters);
-            foreach (int lane in node.ValidLanes & Lanes.After(0))
+            foreach (int lane in node.ValidLanes & LaneSet.After(0))
             {
                 combined = CollisionFilter.CreateUnion(combined, ChildFilter(node, lane, leafFilters));
             }

@@ -87,24 +87,55 @@ public struct FourTransposedAabbs
         RaycastLanes(ray, maxFraction, out fractions).ToBool4();
 
     /// <inheritdoc cref="Raycast"/>
-    internal readonly Lanes RaycastLanes(in Ray ray, sfloat maxFraction, out float4 fractions)
+    internal readonly LaneSet RaycastLanes(in Ray ray, sfloat maxFraction, out float4 fractions)
     {
         float3 reciprocal = ray.ReciprocalDisplacement;
         float4 toLowX = Lx - ray.Origin.x;
         float4 toHighX = Hx - ray.Origin.x;
+        var crossings = new FourTransposedAabbs
+        {
+            Lx = toLowX * reciprocal.x,
+            Hx = toHighX * reciprocal.x,
+            Ly = (Ly - ray.Origin.y) * reciprocal.y,
+            Hy = (Hy - ray.Origin.y) * reciprocal.y,
+            Lz = (Lz - ray.Origin.z) * reciprocal.z,
+            Hz = (Hz - ray.Origin.z) * reciprocal.z,
+        };
+        return ClipRay(crossings, toLowX, toHighX, maxFraction, out fractions);
+    }
 
+    /// <summary>
+    /// The boxes of some lanes, with a point at the origin in the others. The huge coordinates of an empty box would
+    /// push the arithmetic of all four lanes off its fast path.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal readonly FourTransposedAabbs Only(LaneSet lanes) => new()
+    {
+        Lx = lanes.Keep(Lx),
+        Hx = lanes.Keep(Hx),
+        Ly = lanes.Keep(Ly),
+        Hy = lanes.Keep(Hy),
+        Lz = lanes.Keep(Lz),
+        Hz = lanes.Keep(Hz),
+    };
+
+    /// <summary>Ends a ray cast, given the fractions at which the ray crosses the plane of each side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static LaneSet ClipRay(
+        in FourTransposedAabbs crossings, in float4 toLowX, in float4 toHighX, sfloat maxFraction, out float4 fractions)
+    {
         var enter = Vector128<int>.Zero;
-        var exit = OrderKeys.NaNHighest(new float4(maxFraction));
-        ClipToSlab(toLowX * reciprocal.x, toHighX * reciprocal.x, ref enter, ref exit);
-        ClipToSlab((Ly - ray.Origin.y) * reciprocal.y, (Hy - ray.Origin.y) * reciprocal.y, ref enter, ref exit);
-        ClipToSlab((Lz - ray.Origin.z) * reciprocal.z, (Hz - ray.Origin.z) * reciprocal.z, ref enter, ref exit);
+        var exit = OrderKeys.NaNHighest(maxFraction.ToBits().ToFloat4());
+        ClipToSlab(crossings.Lx, crossings.Hx, ref enter, ref exit);
+        ClipToSlab(crossings.Ly, crossings.Hy, ref enter, ref exit);
+        ClipToSlab(crossings.Lz, crossings.Hz, ref enter, ref exit);
 
         // No entry key is negative, so each is the bits of its fraction.
-        fractions = Unsafe.BitCast<Vector128<int>, float4>(enter);
+        fractions = enter.ToFloat4();
         var missed = Vector128.GreaterThan(enter, OrderKeys.MoveNaNs(exit, from: OrderKeys.Highest));
 
         // The slabs of an empty lane are inverted, which the ray alone cannot tell.
-        return Lanes.Except(missed) & Lanes.LessOrEqual(toLowX, toHighX);
+        return LaneSet.Except(missed) & LaneSet.LessOrEqual(toLowX, toHighX);
     }
 
     /// <summary>A moving box meets a box where its lowest corner meets that box grown downward by its size.</summary>

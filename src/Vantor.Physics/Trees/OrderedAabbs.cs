@@ -38,7 +38,7 @@ internal readonly struct OrderedAabbs
 
     /// <summary>The lanes in which the two sets' boxes overlap or touch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Lanes Overlap(in OrderedAabbs other) => Lanes.Except(
+    public LaneSet Overlap(in OrderedAabbs other) => LaneSet.Except(
         Vector128.GreaterThan(other._lowX, _highX) | Vector128.GreaterThan(_lowX, other._highX) |
         Vector128.GreaterThan(other._lowY, _highY) | Vector128.GreaterThan(_lowY, other._highY) |
         Vector128.GreaterThan(other._lowZ, _highZ) | Vector128.GreaterThan(_lowZ, other._highZ));

@@ -8,7 +8,7 @@ public static class Clouds
     public static float3[] Make(string name, Dice dice) => name switch
     {
         "random" => Of(30, _ => dice.Vector(1)),
-        "ball" => Of(40, _ => dice.Direction()),
+        "ball" => Of(28, _ => dice.Direction()),
         "box" => Box(V(2, 0.5, 1)),
 
         // Every corner, then repeats and points on the edges and faces.

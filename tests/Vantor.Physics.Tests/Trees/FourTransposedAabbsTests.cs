@@ -12,6 +12,7 @@ public sealed class FourTransposedAabbsTests
     ];
 
     private readonly Dice _dice = new(1);
+    private int _oneAwkwardIn = 5;
 
     [Fact]
     public void OverlapAgreesWithTheScalarTest()
@@ -38,10 +39,14 @@ public sealed class FourTransposedAabbsTests
         int hits = 0;
         for (int round = 0; round < 20_000; round++)
         {
+            // One awkward value sends an unpacked ray down the general path, so most rounds have few.
+            _oneAwkwardIn = round % 4 == 0 ? 5 : 40;
             FourTransposedAabbs boxes = NextBoxes();
             var ray = new Ray(NextVector(-1, 1), NextVector(-3, 3));
             sfloat maxFraction = Next(0, 1);
             bool4 found = boxes.Raycast(ray, maxFraction, out float4 fractions);
+            Assert.Equal(found, new UnpackedRay<Lanes4>(ray).Passing(boxes, maxFraction).ToBool4());
+            Assert.Equal(found, new UnpackedRay<Lanes8>(ray).Passing(boxes, maxFraction).ToBool4());
             for (int lane = 0; lane < 4; lane++)
             {
                 float3 toMin = boxes.GetAabb(lane).Min - ray.Origin;
@@ -73,7 +78,7 @@ public sealed class FourTransposedAabbsTests
     }
 
     private sfloat Next(double min, double max) =>
-        _dice.Next(5) == 0 ? Awkward[_dice.Next(Awkward.Length)] : _dice.Scalar(min, max);
+        _dice.Next(_oneAwkwardIn) == 0 ? Awkward[_dice.Next(Awkward.Length)] : _dice.Scalar(min, max);
 
     private float3 NextVector(double min, double max) => new(Next(min, max), Next(min, max), Next(min, max));
 
