@@ -1,5 +1,6 @@
 using Vantor.Benchmarks.Entities;
 using Vantor.Benchmarks.Numerics;
+using Vantor.Benchmarks.Physics;
 
 namespace Vantor.Benchmarks;
 
@@ -11,6 +12,9 @@ internal static class Report
         ("yardstick", Yardstick.Measure),
         ("numerics", Speedups.Measure),
         ("entities", Overheads.Measure),
+        ("pile", StepFigures.MeasurePile),
+        ("race", StepFigures.MeasureRace),
+        ("scaling", StepFigures.MeasureScaling),
     ];
 
     /// <summary>Prints the named sections, or all when none is named. Returns the exit code.</summary>
