@@ -12,7 +12,7 @@ public sealed class ResourceManager : SceneScript
     /// <summary>A scratch block for whoever sets shader values; made anew whenever a manager wakes.</summary>
     public static PropertyBlock? materialPropertyBlock { get; private set; }
 
-    /// <summary>The manager that woke last or, once that is gone, the first in the scene; null if there is none.</summary>
+    /// <summary>The manager that woke last or, once that is gone, the first in the scene; or null.</summary>
     public static ResourceManager? Instance =>
         _instance is { IsDestroyed: false } ? _instance : _instance = Scene.FindFirst<ResourceManager>();
 

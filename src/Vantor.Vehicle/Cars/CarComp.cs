@@ -30,7 +30,7 @@ public struct CarComp : IComponent
     /// <summary>Kept for the gameplay code; not read here.</summary>
     public sfloat driftFriction;
 
-    /// <summary>Unless zero, divides the linear velocity once, in the next step with three or more wheels down.</summary>
+    /// <summary>Unless zero, divides the linear velocity once, as soon as three or more wheels are down.</summary>
     public sfloat refuseForce;
 
     /// <summary>While false the car has neither drive nor suspension, and lies on its capsule.</summary>

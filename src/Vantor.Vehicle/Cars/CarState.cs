@@ -36,7 +36,7 @@ public sealed class CarState
     /// <inheritdoc cref="CarControl.WheelComp.rad"/>
     public sfloat rad;
 
-    /// <summary>Puts the wheels at (±x, y / 10, ±z / 2): half the track, ten times the height, the wheelbase.</summary>
+    /// <summary>Puts the four wheels at (±x, y / 10, ±z / 2) in the car's space.</summary>
     public float3 wheeloffset;
 
     /// <inheritdoc cref="CarControl.CarComp.driftSpeed"/>

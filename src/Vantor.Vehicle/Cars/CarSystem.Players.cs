@@ -76,7 +76,7 @@ public sealed partial class CarSystem
         }
     }
 
-    /// <summary>Divides the linear velocity by <paramref name="s"/>, once, when three or more wheels are down.</summary>
+    /// <summary>Divides the linear velocity by <paramref name="s"/>, once three or more wheels are down.</summary>
     public void RefuseForce(long id, sfloat s)
     {
         foreach (Entity car in CarsOf(id))
@@ -96,15 +96,23 @@ public sealed partial class CarSystem
         CarsOf(id).Last() is { } car ? Store.Get<Rotation>(car).Value : quaternion.identity;
 
     /// <summary>The linear and angular velocity; zero without a car.</summary>
-    public PhysicsVelocity GetSpeed(long id) => CarsOf(id).Last() is { } car ? Store.Get<PhysicsVelocity>(car) : default;
+    public PhysicsVelocity GetSpeed(long id) =>
+        CarsOf(id).Last() is { } car ? Store.Get<PhysicsVelocity>(car) : default;
 
     /// <summary>
     /// The speed to the car's own right, in metres per second; zero unless all its wheels are down. It takes the
     /// car's axes from the end of the last update, so it is stale after a restore or <see cref="RestPos"/>.
     /// </summary>
-    public sfloat DraftingValue(long id) => CarsOf(id).Last() is { } car && Store.Get<CarComp>(car).IsOnAllWheels
-        ? math.mul(Store.Get<WorldToLocal>(car).Value, new float4(Store.Get<PhysicsVelocity>(car).Linear, sfloat.Zero)).x
-        : sfloat.Zero;
+    public sfloat DraftingValue(long id)
+    {
+        if (CarsOf(id).Last() is not { } car || !Store.Get<CarComp>(car).IsOnAllWheels)
+        {
+            return sfloat.Zero;
+        }
+
+        var velocity = new float4(Store.Get<PhysicsVelocity>(car).Linear, sfloat.Zero);
+        return math.mul(Store.Get<WorldToLocal>(car).Value, velocity).x;
+    }
 
     private void ScaleSpeedLimit(Entity car, FixedMilli factor)
     {

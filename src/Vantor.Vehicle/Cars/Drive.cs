@@ -1,6 +1,6 @@
 namespace CarControl;
 
-/// <summary>Turns one car's inputs into the impulses of one step. Only the lift works without all wheels down.</summary>
+/// <summary>Turns one car's inputs into the impulses of one step. All but the lift need four wheels down.</summary>
 internal readonly ref struct Drive(Chassis chassis, sfloat timeStep)
 {
     private readonly Chassis _chassis = chassis;

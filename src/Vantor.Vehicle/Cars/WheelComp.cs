@@ -11,13 +11,13 @@ public struct WheelComp : IComponent
     /// <summary>Always zero.</summary>
     public float3 centerPos;
 
-    /// <summary>Spring and damper force of one wheel in the last step, in world space. Zero if its ray missed.</summary>
+    /// <summary>Spring and damper force of one wheel, in world space. Zero while its ray misses.</summary>
     public float3 forece0, forece1, forece2, forece3;
 
     /// <summary>The stiffness of each wheel's spring, in newtons per metre.</summary>
     public sfloat spring;
 
-    /// <summary>The length of the rays, and of the springs at rest. A car rides mass * g / (4 * spring) lower.</summary>
+    /// <summary>The length of the rays and the slack springs. A car rides mass * g / (4 * spring) lower.</summary>
     public sfloat rad;
 
     internal static void RequirePoints(float3[] pos)

@@ -3,7 +3,7 @@
 /// </summary>
 public sealed class CreatModelEntity : SceneScript
 {
-    /// <summary>Objects with a <see cref="ColliderCover"/>. Their order is that of the bodies: peers must agree.</summary>
+    /// <summary>Objects with a <see cref="ColliderCover"/>. Peers must list them in the same order.</summary>
     public List<SceneObject> gameObjects = [];
 
     /// <inheritdoc/>

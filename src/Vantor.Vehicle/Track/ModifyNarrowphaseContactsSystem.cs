@@ -1,6 +1,6 @@
 using Vantor.Physics.Systems;
 
-/// <summary>Has the coming step run a <see cref="ModifyNormalsJob"/> for each marked surface, in entity order.</summary>
+/// <summary>Has the coming step run a <see cref="ModifyNormalsJob"/> for each marked surface in turn.</summary>
 [InGroup<FixedStepGroup>]
 [RunsAfter<BuildPhysicsWorld>]
 [RunsBefore<StepPhysicsWorld>]

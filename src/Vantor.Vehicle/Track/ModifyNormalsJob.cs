@@ -1,4 +1,4 @@
-/// <summary>Gives the contacts of one surface the normals of its polygons, and scales their distances to match.</summary>
+/// <summary>Gives the contacts of one surface its polygons' normals, and scales their distances to match.</summary>
 public struct ModifyNormalsJob : IContactsJobBase
 {
     /// <inheritdoc cref="ModifyNarrowphaseContacts.surfaceEntity"/>

@@ -32,8 +32,8 @@ public sealed class SceneConversion(World destination)
     public Entity Convert(SceneObject source)
     {
         SceneTransform pose = source.Transform;
-        Entity entity =
-            Store.Create(ComponentType.Of<Translation>(), ComponentType.Of<Rotation>(), ComponentType.Of<LocalToWorld>());
+        Entity entity = Store.Create(
+            ComponentType.Of<Translation>(), ComponentType.Of<Rotation>(), ComponentType.Of<LocalToWorld>());
         Store.SetPose(entity, (float3)pose.Position, (quaternion)pose.Rotation);
         Convert(source, entity);
         return entity;

@@ -1,4 +1,4 @@
-/// <summary>Advances the world's clock by its own time step in every update, however much real time has passed.</summary>
+/// <summary>Advances the world's clock by its own time step in every update, whatever the real time.</summary>
 [InGroup<InitializationGroup>]
 [RunsAfter<RealTimeClockSystem>]
 public sealed class UpdateWorldTimeByFrameSystem : EntitySystem

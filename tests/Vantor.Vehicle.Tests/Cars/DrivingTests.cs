@@ -1,6 +1,6 @@
 namespace Vantor.Vehicle.Tests;
 
-/// <summary>Whole runs of the tuned car. The figures come from statics and from a double-precision model.</summary>
+/// <summary>Whole runs of the tuned car. The figures come from statics and from double-precision models.</summary>
 public class DrivingTests : RaceTest
 {
     private const long Player = 7;
@@ -38,9 +38,9 @@ public class DrivingTests : RaceTest
     }
 
     [Theory]
-    [InlineData(FullSteer, 0, 46)]
-    [InlineData(-FullSteer, 0, 46)]
-    [InlineData(FullSteer, 1, 9)]
+    [InlineData(FullSteer, 0, 47.67)]
+    [InlineData(-FullSteer, 0, 47.67)]
+    [InlineData(FullSteer, 1, 9.62)]
     public void FullSteerTurnsThatWayOnACircle(double steer, int drift, double radius)
     {
         AddCar(TunedCar(Player));
@@ -58,7 +58,7 @@ public class DrivingTests : RaceTest
             xs.Add(Cars.GetPos(Player).x.ToDouble());
         }
 
-        Near.Equal(radius, (xs.Max() - xs.Min()) / 2, 1);
+        Near.Equal(radius, (xs.Max() - xs.Min()) / 2, 0.05);
         Assert.Equal(-double.Sign(steer), double.Sign(Cars.DraftingValue(Player).ToDouble()));
     }
 

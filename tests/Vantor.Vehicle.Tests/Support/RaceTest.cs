@@ -72,6 +72,4 @@ public abstract class RaceTest : SceneTest
 
     protected Entity[] EntitiesWith<T>()
         where T : struct, IComponent => new EntityQuery(Store, new EntityFilter().Reads<T>()).Snapshot().ToArray();
-
-    protected string[] TypesOf(Entity entity) => [.. Store.TypesOf(entity).Select(type => type.Type.Name).Order()];
 }
