@@ -115,7 +115,7 @@ public sealed class Race : WorldWorkload
         _cars.SetMove(true, new FixedMilli(1000 - (25 * player)), player);
     }
 
-    /// <summary>Steers for a point ahead in the outer or the inner gutter, and drifts for a moment at each change.</summary>
+    /// <summary>Steers for the outer and the inner wall by turns, and drifts for a moment at each change.</summary>
     private void Drive(int player)
     {
         const int DriftSteps = 4;
@@ -125,6 +125,8 @@ public sealed class Race : WorldWorkload
         float3 position = _cars.GetPos(player);
         float3 outwards = math.normalize(position);
         var ahead = new float3(-outwards.z, sfloat.Zero, outwards.x);
+
+        // The aim is 25 metres on, where the road has bent about 5 inwards.
         float3 toAim = (outwards * (lane - S(5))) + (ahead * S(25)) - position;
         sfloat aimToTheRight = math.dot(toAim, math.rotate(_cars.GeRotVe3(player), V(1, 0, 0)));
 

@@ -31,7 +31,7 @@ public abstract class WorldWorkload : IWorkload
     /// <summary>How many steps have been taken.</summary>
     protected int StepNumber { get; private set; }
 
-    /// <summary>Applies the script and updates the whole world: by two fixed steps the first time, then by one.</summary>
+    /// <summary>Applies the script and updates the whole world. The first update holds two fixed steps.</summary>
     /// <exception cref="InvalidOperationException">A system failed, which the world itself only reports.</exception>
     public void Step()
     {

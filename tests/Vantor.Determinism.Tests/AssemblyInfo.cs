@@ -1,0 +1,2 @@
+// The locked world is reached through static fields.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
