@@ -2,7 +2,9 @@ using Vantor.Scenes;
 
 namespace Vantor.App;
 
-/// <summary>Shows on its object's mesh what a camera sees. Once it has been disabled, the picture is gone for good.</summary>
+/// <summary>
+/// Makes what a camera sees the texture of its object's material. Once it is disabled, the picture is gone for good.
+/// </summary>
 public sealed class SetRT : SceneScript
 {
     /// <summary>The camera to show. From the start on it no longer draws to the screen.</summary>
@@ -20,9 +22,9 @@ public sealed class SetRT : SceneScript
         SceneCamera source = camera ?? throw new InvalidOperationException($"'{Owner}' has no camera to show.");
         renderTexture = new RenderTarget(Scaled(Display.Width), Scaled(Display.Height));
         source.Target = renderTexture;
-
-        // The object's own value, so that others who share its material keep their texture.
-        Owner.Require<MeshView>().Properties.SetTexture(ShaderNames.Texture, renderTexture);
+        MeshView view = Owner.Require<MeshView>();
+        view.Material ??= new SurfaceMaterial();
+        view.Material.SetTexture(ShaderNames.Texture, renderTexture);
     }
 
     /// <inheritdoc/>
