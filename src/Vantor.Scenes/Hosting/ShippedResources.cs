@@ -45,7 +45,7 @@ public static class ShippedResources
     /// numbers, and comments are allowed.
     /// </summary>
     /// <exception cref="FileNotFoundException">No folder holds it.</exception>
-    /// <exception cref="InvalidDataException">It is malformed.</exception>
+    /// <exception cref="InvalidDataException">It is malformed. The message quotes none of its values.</exception>
     public static T Load<T>(string name)
     {
         string path = Require(name + ".json");
@@ -56,7 +56,11 @@ public static class ShippedResources
         }
         catch (JsonException failure)
         {
-            throw new InvalidDataException($"The resource {path} is malformed: {failure.Message}", failure);
+            // The parser's account of a syntax error may quote the rest of the file, and a resource may hold keys.
+            string reason = failure.InnerException is JsonException
+                ? $"line {failure.LineNumber + 1} is not valid JSON at column {failure.BytePositionInLine + 1}."
+                : failure.Message;
+            throw new InvalidDataException($"The resource {path} is malformed: {reason}");
         }
     }
 
