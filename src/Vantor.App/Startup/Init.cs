@@ -53,10 +53,7 @@ public sealed class Init : SceneScript
     protected override void OnPause(bool paused) => CodeLoader.Instance?.PauseHook?.Invoke(paused);
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
-
-    private static void LogUnhandled(object sender, UnhandledExceptionEventArgs crash) =>
-        Log.Error(crash.ExceptionObject.ToString() ?? "");
+    protected override void OnDestroyed() => UnhandledExceptions.StopLogging();
 
     private static void Attempt(Action stage)
     {
@@ -81,7 +78,7 @@ public sealed class Init : SceneScript
         AnalyticsHelper.Init();
         Display.TargetFrameRate = 60;
         Display.SleepTimeout = Display.NeverSleep;
-        AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
+        UnhandledExceptions.StartLogging();
         SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
         Owner.KeepAcrossLoads();
         TaskFailures.Handler += Log.Error;

@@ -17,6 +17,18 @@ public sealed class InitTests : StartupTest
         Assert.DoesNotContain(Output[Severity.Message], text => text.Contains("SECRET"));
     }
 
+    [Fact]
+    public void AnExceptionThatNoThreadHandlesIsLoggedAndTheClientGoesOn()
+    {
+        Launch(AssetPlayMode.Simulation);
+        var thread = new Thread(() => throw new InvalidOperationException("loose wheel"));
+        thread.Start();
+        thread.Join();
+
+        Assert.Contains("loose wheel", Assert.Single(Output[Severity.Error]));
+        RunToGameplay();
+    }
+
     [Theory]
     [InlineData("EnvironmentConfig", """{"Production": true}""", "lists no environment")]
     [InlineData("EnvironmentConfig", """{"Environments": [{"Name": "A"}]}""", "no environment to offer")]
@@ -24,6 +36,8 @@ public sealed class InitTests : StartupTest
     [InlineData("EnvironmentConfig", """{"AssetPlayMode": 7}""", "AssetPlayMode")]
     [InlineData("EnvironmentConfig", "{", "EnvironmentConfig.json is malformed")]
     [InlineData("StartupSettings", "{}", "StartupSettings.json is malformed")]
+    [InlineData("StartupSettings", "{\n\"EntryClass\": nil, \"AnalyticsKey\": \"SECRET\"}", "line 2 is not valid")]
+    [InlineData("StartupSettings", """{"BundleKey": "SECRET"}""", "$.BundleKey")]
     [InlineData("monoLanguage", "[", "monoLanguage.json is malformed")]
     public void ABadResourceIsShownAndLogged(string resource, string json, string message)
     {
@@ -49,6 +63,7 @@ public sealed class InitTests : StartupTest
         RunFrames(10, 0.25f);
         Assert.Contains(message, ScreenText);
         Assert.Contains(message, Assert.Single(Output[Severity.Error]));
+        Assert.DoesNotContain("SECRET", ScreenText + Output[Severity.Error].Single());
         Assert.Null(AssetPackageHelper.Package);
         Assert.Null(CodeLoader.Instance);
 
