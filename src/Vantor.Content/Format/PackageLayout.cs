@@ -54,8 +54,8 @@ public static partial class PackageLayout
     internal static bool IsSha256(string text) => Sha256Text().IsMatch(text);
 
     /// <summary>Outside text made fit for a message: short, and without control characters.</summary>
-    internal static string Printable(string text) =>
-        string.Concat(text.Take(70).Select(letter => char.IsControl(letter) ? '?' : letter));
+    internal static string Printable(string text, int maxLength = 70) =>
+        string.Concat(text.Take(maxLength).Select(letter => char.IsControl(letter) ? '?' : letter));
 
     [GeneratedRegex(@"\A[A-Za-z0-9][A-Za-z0-9._-]{0,63}\z")]
     private static partial Regex SafeName();

@@ -8,6 +8,7 @@ namespace Vantor.Content;
 internal sealed class ContentServer(string address, string fallbackAddress)
 {
     private const int BufferSize = 128 * 1024;
+    private const int ReasonLength = 160;
 
     private static readonly HttpClient Client = new(
         new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), MaxResponseDrainSize = 0 })
@@ -69,9 +70,9 @@ internal sealed class ContentServer(string address, string fallbackAddress)
         }
         catch (HttpRequestException error)
         {
-            throw new ContentException(
-                $"Cannot reach the server {server} ({error.GetBaseException().Message.TrimEnd('.')}). Check your " +
-                "connection.", error);
+            // The reason may quote whatever the server sent in place of a response.
+            string reason = PackageLayout.Printable(error.GetBaseException().Message.TrimEnd('.'), ReasonLength);
+            throw new ContentException($"Cannot reach the server {server} ({reason}). Check your connection.", error);
         }
         catch (IOException error)
         {
@@ -89,7 +90,17 @@ internal sealed class ContentServer(string address, string fallbackAddress)
             message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
         }
 
-        return await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, stop).ConfigureAwait(false);
+        try
+        {
+            return await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, stop)
+                .ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is UriFormatException or ArgumentException)
+        {
+            throw new ContentException(
+                $"The server {uri.Authority} redirects to something that is not a web address. Try again later.",
+                error);
+        }
     }
 
     private static async Task CopyBodyAsync(

@@ -18,6 +18,8 @@ public sealed class HostModeTests : StartupTest
         ["version stall"] = (Version, TestServer.Stall, "check for updates.*did not answer"),
         ["version endless"] = (Version, TestServer.Endless, "check for updates.*more than the 256 bytes"),
         ["version ../"] = (Version, TestServer.Change(_ => "../../x"u8.ToArray()), "not a valid version"),
+        ["version file://"] = (Version, TestServer.Redirect("file:///x"), "check for updates.*not a web address"),
+        ["version odd://"] = (Version, TestServer.Redirect("odd://127.0.0.1/"), "check for updates.*server"),
         ["manifest 500"] = (Manifest, TestServer.Status(500), "new version.*error 500"),
         ["manifest cut"] = (Manifest, TestServer.Cut, "new version.*was cut"),
         ["manifest endless"] = (Manifest, TestServer.Endless, "new version.*more than"),

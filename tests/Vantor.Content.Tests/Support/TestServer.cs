@@ -37,6 +37,12 @@ internal sealed class TestServer : IDisposable
 
     public static Responder Status(int status) => (context, _) => Task.FromResult(context.Response.StatusCode = status);
 
+    public static Responder Redirect(string location) => (context, body) =>
+    {
+        context.Response.Headers.Location = location;
+        return Status(302)(context, body);
+    };
+
     public static Responder Change(Func<byte[], byte[]> change) => (context, body) => Send(context, change(body));
 
     /// <summary>Sends the first half and then nothing, for as long as the client stays.</summary>
