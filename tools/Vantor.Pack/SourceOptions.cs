@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Numerics;
 using Vantor.Content;
 
 namespace Vantor.Pack;
@@ -14,17 +17,22 @@ internal sealed class SourceOptions
     private readonly Option<string> _version = new("--package-version")
     {
         Description = "The name of this version of the content, such as 1.0.0.",
+        HelpName = "NAME",
         Required = true,
     };
 
     private readonly Option<uint?> _offset = new("--bundle-offset")
     {
         Description = "Encrypt by putting this many bytes before each bundle: the client's BundleOffset.",
+        HelpName = "BYTES",
+        CustomParser = ParseNumber<uint>,
     };
 
     private readonly Option<byte?> _key = new("--bundle-key")
     {
         Description = "Encrypt by exclusive or with this byte (0 to 255): the client's BundleKey.",
+        HelpName = "BYTE",
+        CustomParser = ParseNumber<byte>,
     };
 
     public SourceOptions(Command command)
@@ -52,5 +60,17 @@ internal sealed class SourceOptions
                 _ => throw new ContentException($"Give {_offset.Name} or {_key.Name}, not both."),
             },
         };
+    }
+
+    private static T? ParseNumber<T>(ArgumentResult given)
+        where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
+    {
+        if (T.TryParse(given.Tokens[0].Value, CultureInfo.InvariantCulture, out T number))
+        {
+            return number;
+        }
+
+        given.AddError($"{given.Argument.Name} takes a whole number from {T.MinValue} to {T.MaxValue}.");
+        return null;
     }
 }

@@ -24,6 +24,22 @@ public static class SigningKeys
 
     internal static ECDsa ReadPrivate(string pem) => Read(pem, PrivateLabel);
 
+    /// <summary>Whether some bytes contain a whole private key in PEM form.</summary>
+    internal static bool HoldsPrivateKey(ReadOnlySpan<byte> bytes)
+    {
+        while (PemEncoding.TryFindUtf8(bytes, out PemFields pem))
+        {
+            if (bytes[pem.Label].EndsWith("PRIVATE KEY"u8))
+            {
+                return true;
+            }
+
+            bytes = bytes[pem.Location.End..];
+        }
+
+        return false;
+    }
+
     private static ECDsa Read(string pem, string label)
     {
         var key = ECDsa.Create();

@@ -38,10 +38,10 @@ public static class Packer
         return summary;
     }
 
-    /// <summary>Whether packing <paramref name="sourceFolder"/> would reach <paramref name="path"/>.</summary>
-    public static bool IsInside(string path, string sourceFolder)
+    /// <summary>Whether <paramref name="path"/> is <paramref name="folder"/> or lies below it, by name.</summary>
+    public static bool IsInside(string path, string folder)
     {
-        string relative = Path.GetRelativePath(sourceFolder, path);
+        string relative = Path.GetRelativePath(folder, path);
         return !Path.IsPathRooted(relative) && relative.Split(Path.DirectorySeparatorChar)[0] != "..";
     }
 
@@ -93,6 +93,7 @@ public static class Packer
         while (source.Read(buffer) is var count and > 0)
         {
             Span<byte> block = buffer.AsSpan(0, count);
+            RefusePrivateKey(block, path);
             assetHash.AppendData(block);
             if (request.Encryption == BundleEncryption.Stream)
             {
@@ -105,6 +106,15 @@ public static class Packer
         var bundle = new Bundle(file.Sha256, file.Length, request.Encryption);
         file.Commit(bundle.FileName);
         return (bundle, Convert.ToHexStringLower(assetHash.GetCurrentHash()));
+    }
+
+    // By content and not by path, since a copy of the key or a link to it gives it away just the same.
+    private static void RefusePrivateKey(ReadOnlySpan<byte> block, string path)
+    {
+        if (SigningKeys.HoldsPrivateKey(block))
+        {
+            throw new ContentException($"{path} holds a private key, which would be published. Move it elsewhere.");
+        }
     }
 
     // A client that has a version never fetches its manifest again, so players would end up with different code under

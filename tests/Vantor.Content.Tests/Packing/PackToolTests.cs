@@ -42,7 +42,9 @@ public sealed class PackToolTests : IDisposable
     [InlineData("keygen @keys", "holds a key already")]
     [InlineData(Publish + " --bundle-key 1 --bundle-offset 1", "not both")]
     [InlineData(Publish + " --environment-version ../x", "not a valid environment version")]
-    [InlineData("publish @keys --out @www --key @keys/content.private.pem --package-version 1", "would be published")]
+    [InlineData(Publish + " --bundle-key 300", "--bundle-key takes a whole number from 0 to 255")]
+    [InlineData("publish @source --out @keys --key @keys/content.private.pem --package-version 1", "be published")]
+    [InlineData("publish @source --out @www --key @keys --package-version 1", "no key file")]
     [InlineData("publish @source --out @www --key @keys/ContentPublicKey.pem --package-version 1", "private key")]
     [InlineData("ship @source --out @source/out --package-version 1", "inside the source folder")]
     [InlineData("ship @source --out @app --package-version ../1", "not a valid version")]
@@ -50,6 +52,20 @@ public sealed class PackToolTests : IDisposable
     {
         Assert.Equal(1, Run(command));
         Assert.Contains(reason, _console.ToString());
+    }
+
+    [Theory]
+    [InlineData(Publish + " --bundle-key 1")]
+    [InlineData("ship @source --out @www --package-version 1")]
+    public void APrivateKeyIsNeverPackedWhateverItsName(string command)
+    {
+        File.WriteAllText(_shop.PathOf("source/Backup.txt"), _shop.PublicKey + _shop.PrivateKey);
+        Assert.Equal(1, Run(command));
+        Assert.Contains("Backup.txt holds a private key", _console.ToString());
+        Assert.Empty(Directory.GetFiles(_shop.PathOf("www"), "*", SearchOption.AllDirectories));
+
+        File.WriteAllText(_shop.PathOf("source/Backup.txt"), _shop.PublicKey);
+        Assert.Equal(0, Run(command));
     }
 
     [Fact]
