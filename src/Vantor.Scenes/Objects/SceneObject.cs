@@ -9,6 +9,7 @@ public sealed partial class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly SceneTransform _transform;
     private SceneObject? _parent;
+    private int _layer;
     private bool _isActive = true;
     private bool _isBeingDestroyed;
 
@@ -39,8 +40,8 @@ public sealed partial class SceneObject
     /// <summary>Its layer, from 0 to 31. A layer mask has bit <c>1 &lt;&lt; Layer</c> set to include it.</summary>
     public int Layer
     {
-        get;
-        set => field = value is >= 0 and < 32
+        get => Alive._layer;
+        set => Alive._layer = value is >= 0 and < 32
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
     }
