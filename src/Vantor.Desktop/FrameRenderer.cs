@@ -12,10 +12,10 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly UiRenderer _ui;
     private bool _isScreenCovered;
 
-    public FrameRenderer()
+    public FrameRenderer(Typeface typeface)
     {
         _world = new WorldRenderer(_textures);
-        _ui = new UiRenderer(_textures);
+        _ui = new UiRenderer(_textures, typeface);
     }
 
     public void DrawCamera(SceneCamera camera)

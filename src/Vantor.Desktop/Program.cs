@@ -6,14 +6,15 @@ namespace Vantor.Desktop;
 /// <summary>The command line of the client.</summary>
 internal static class Program
 {
+    private const int BadFontStatus = 1;
+
     private static int Main(string[] arguments)
     {
         var scene = new Option<string>("--scene")
         {
-            Description = "The scene to open:\n"
+            Description = "The scene to open, by default the first:\n"
                 + string.Join('\n', SceneCatalog.Scenes.Select(entry => $"  {entry.Name}: {entry.Description}")),
             HelpName = "NAME",
-            DefaultValueFactory = _ => SceneCatalog.Scenes[0].Name,
         }.AcceptOnlyFromAmong([.. SceneCatalog.Scenes.Select(entry => entry.Name)]);
         var resources = new Option<DirectoryInfo>("--resources")
         {
@@ -36,17 +37,34 @@ internal static class Program
                 ShippedResources.Folders = [overlay.FullName, .. ShippedResources.Folders];
             }
 
-            Run(SceneCatalog.Scenes.Single(entry => entry.Name == given.GetValue(scene)));
+            string name = given.GetValue(scene) ?? SceneCatalog.Scenes[0].Name;
+            return LoadTypeface() is { } typeface
+                ? Run(SceneCatalog.Scenes.Single(entry => entry.Name == name), typeface)
+                : BadFontStatus;
         });
 
         // A crash must reach the process's own handlers, which log and record it.
         return command.Parse(arguments).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    private static void Run(NamedScene scene)
+    /// <summary>Without a font no failure could be shown in the window, so this one goes to the terminal.</summary>
+    private static Typeface? LoadTypeface()
+    {
+        try
+        {
+            return new Typeface();
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{AppHost.ProductName} cannot start: {failure.Message}");
+            return null;
+        }
+    }
+
+    private static int Run(NamedScene scene, Typeface typeface)
     {
         using var window = new GameWindow();
-        using var renderer = new FrameRenderer();
+        using var renderer = new FrameRenderer(typeface);
         using var loop = new FrameLoop(renderer);
         SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
         Devices.Cameras = new DesktopCameras();
@@ -56,5 +74,7 @@ internal static class Program
         {
             window.RunFrame(loop);
         }
+
+        return 0;
     }
 }

@@ -14,4 +14,26 @@ public class CommandLineTests
         Assert.Equal(status, client.WaitForExit());
         Assert.All(expectedWords.Split(' '), word => Assert.Contains(word, client.Output));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 5000)]
+    [InlineData(100, 5000)]
+    public void ADamagedFontAmongTheOverlaidResourcesIsNamed(int start, int end)
+    {
+        DirectoryInfo overlay = Directory.CreateTempSubdirectory("vantor-resources-");
+        try
+        {
+            string font = Path.Combine(overlay.CreateSubdirectory("Fonts").FullName, "Bold.otf");
+            File.WriteAllBytes(font, ShippedResources.ReadBytes("Fonts/Bold.otf")[start..end]);
+            using var client = new ClientProcess(null, "--resources", overlay.FullName);
+
+            Assert.Equal(1, client.WaitForExit());
+            Assert.Contains(font, Assert.Single(client.Lines));
+        }
+        finally
+        {
+            overlay.Delete(recursive: true);
+        }
+    }
 }

@@ -16,8 +16,8 @@ internal sealed class Typeface
     private const int MeasuringEm = 250;
     private const int MissingGlyph = '□';
 
-    private readonly byte[] _regular = ShippedResources.ReadBytes("Fonts/Regular.otf");
-    private readonly byte[] _bold = ShippedResources.ReadBytes("Fonts/Bold.otf");
+    private readonly byte[] _regular = FontFile.Read("Fonts/Regular.otf");
+    private readonly byte[] _bold = FontFile.Read("Fonts/Bold.otf");
     private readonly Dictionary<(int, bool), float> _advances = [];
 
     /// <summary>How far a character moves the pen, in ems.</summary>

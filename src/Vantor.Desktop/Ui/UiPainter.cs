@@ -16,9 +16,8 @@ internal sealed class UiPainter : IDisposable
     private readonly TextLayout _layout;
     private (ShaderProgram? Program, uint Texture) _batch;
 
-    public UiPainter()
+    public UiPainter(Typeface typeface)
     {
-        var typeface = new Typeface();
         _atlas = new GlyphAtlas(typeface);
         _layout = new TextLayout(typeface.Advance);
     }

@@ -1,7 +1,7 @@
 namespace Vantor.Desktop;
 
 /// <summary>Gives each kind of widget its look.</summary>
-internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures) : IDisposable
+internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures, Typeface typeface) : IDisposable
 {
     // In canvas units.
     private const float FocusGap = 4;
@@ -14,7 +14,7 @@ internal sealed class UiRenderer(GpuCache<SceneTexture, GpuTexture> textures) : 
     private static readonly NativeColor EdgeColor = new(1, 1, 1, 0.16f);
     private static readonly NativeColor HighlightColor = NativeColor.FromHex(0x2F6FE4);
 
-    private readonly UiPainter _painter = new();
+    private readonly UiPainter _painter = new(typeface);
     private readonly List<UiWidget> _widgets = [];
 
     public void Draw()
