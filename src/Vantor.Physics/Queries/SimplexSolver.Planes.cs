@@ -4,18 +4,20 @@ namespace Vantor.Physics;
 public static partial class SimplexSolver
 {
     /// <summary>Whether the velocity still moves into the plane.</summary>
-    internal static bool Test1d(in SurfaceConstraintInfo plane, in float3 velocity) =>
+    public static bool Test1d(in SurfaceConstraintInfo plane, in float3 velocity) =>
         math.dot(velocity - plane.Velocity, plane.Plane.Normal) < -k_Epsilon;
 
-    internal static void Solve1d(in SurfaceConstraintInfo plane, ref float3 velocity)
+    /// <summary>Slides along one plane, whichever side of it the velocity points to.</summary>
+    public static void Solve1d(in SurfaceConstraintInfo plane, ref float3 velocity)
     {
         float3 relativeVelocity = velocity - plane.Velocity;
         float3 normal = plane.Plane.Normal;
         velocity = relativeVelocity - math.dot(relativeVelocity, normal) * normal + plane.Velocity;
     }
 
-    /// <summary>Slides along the crease of two planes.</summary>
-    internal static void Solve2d(SurfaceConstraintInfo plane0, SurfaceConstraintInfo plane1, ref float3 velocity)
+    /// <summary>Slides along the crease of two planes. No result depends on <paramref name="up"/>.</summary>
+    public static void Solve2d(
+        float3 up, SurfaceConstraintInfo plane0, SurfaceConstraintInfo plane1, ref float3 velocity)
     {
         float3 normal0 = plane0.Plane.Normal;
         float3 normal1 = plane1.Plane.Normal;
@@ -39,9 +41,13 @@ public static partial class SimplexSolver
         velocity = creaseVelocity + axis * math.dot(velocity - creaseVelocity, axis);
     }
 
-    /// <summary>Moves with the corner of three planes.</summary>
-    internal static void Solve3d(
-        SurfaceConstraintInfo plane0, SurfaceConstraintInfo plane1, SurfaceConstraintInfo plane2, ref float3 velocity)
+    /// <summary>Moves with the corner of three planes. No result depends on <paramref name="up"/>.</summary>
+    public static void Solve3d(
+        float3 up,
+        SurfaceConstraintInfo plane0,
+        SurfaceConstraintInfo plane1,
+        SurfaceConstraintInfo plane2,
+        ref float3 velocity)
     {
         float3 normal0 = plane0.Plane.Normal;
         float3 normal1 = plane1.Plane.Normal;
@@ -51,9 +57,9 @@ public static partial class SimplexSolver
         if (sfloat.Abs(determinant) < k_Epsilon)
         {
             Sort3d(ref plane0, ref plane1, ref plane2);
-            Solve2d(plane1, plane2, ref velocity);
-            Solve2d(plane0, plane2, ref velocity);
-            Solve2d(plane0, plane1, ref velocity);
+            Solve2d(up, plane1, plane2, ref velocity);
+            Solve2d(up, plane0, plane2, ref velocity);
+            Solve2d(up, plane0, plane1, ref velocity);
             return;
         }
 
@@ -62,7 +68,8 @@ public static partial class SimplexSolver
             + math.cross(normal0, normal1) * math.dot(normal2, plane2.Velocity)) / determinant;
     }
 
-    internal static void Sort2d(ref SurfaceConstraintInfo plane0, ref SurfaceConstraintInfo plane1)
+    /// <summary>Sorts by ascending priority; a tie keeps its order.</summary>
+    public static void Sort2d(ref SurfaceConstraintInfo plane0, ref SurfaceConstraintInfo plane1)
     {
         if (plane1.Priority < plane0.Priority)
         {
@@ -71,7 +78,7 @@ public static partial class SimplexSolver
     }
 
     /// <summary>Sorts by ascending priority. Not stable, and the order of ties shows in the velocity.</summary>
-    internal static void Sort3d(
+    public static void Sort3d(
         ref SurfaceConstraintInfo plane0, ref SurfaceConstraintInfo plane1, ref SurfaceConstraintInfo plane2)
     {
         (int first, int second, int third) = (plane0.Priority, plane1.Priority, plane2.Priority);
@@ -98,5 +105,6 @@ public static partial class SimplexSolver
         }
     }
 
-    private static void SwapPlanes(ref SurfaceConstraintInfo a, ref SurfaceConstraintInfo b) => (a, b) = (b, a);
+    /// <summary>Exchanges two whole records.</summary>
+    public static void SwapPlanes(ref SurfaceConstraintInfo a, ref SurfaceConstraintInfo b) => (a, b) = (b, a);
 }

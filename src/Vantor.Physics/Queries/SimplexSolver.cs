@@ -51,7 +51,7 @@ public static partial class SimplexSolver
             SurfaceConstraintInfo plane = constraints[hit];
             plane.Velocity = useConstraintVelocities ? plane.Velocity : float3.zero;
             activePlanes[activeCount++] = plane;
-            ExamineActivePlanes(activePlanes, ref activeCount, ref velocity);
+            ExamineActivePlanes(up, activePlanes, ref activeCount, ref velocity);
             ClampToMaxLength(maxVelocity, ref velocity);
         }
     }
@@ -69,22 +69,23 @@ public static partial class SimplexSolver
     /// <summary>
     /// Fits the velocity to the active planes, the newest of them last, and drops those that it then moves away from.
     /// </summary>
-    internal static void ExamineActivePlanes(Span<SurfaceConstraintInfo> planes, ref int count, ref float3 velocity)
+    public static void ExamineActivePlanes(
+        float3 up, Span<SurfaceConstraintInfo> planes, ref int count, ref float3 velocity)
     {
         // Each stage either settles the velocity or drops planes and leaves the rest to a later one.
         if (count == 4)
         {
-            count = ExamineFour(planes, ref velocity);
+            count = ExamineFour(up, planes, ref velocity);
         }
 
         if (count == 3)
         {
-            count = ExamineThree(planes, ref velocity);
+            count = ExamineThree(up, planes, ref velocity);
         }
 
         if (count == 2)
         {
-            count = ExamineTwo(planes, ref velocity);
+            count = ExamineTwo(up, planes, ref velocity);
         }
 
         if (count == 1)
@@ -119,13 +120,13 @@ public static partial class SimplexSolver
         return first;
     }
 
-    private static int ExamineTwo(Span<SurfaceConstraintInfo> planes, ref float3 velocity)
+    private static int ExamineTwo(float3 up, Span<SurfaceConstraintInfo> planes, ref float3 velocity)
     {
         float3 trial = velocity;
         Solve1d(planes[1], ref trial);
         if (Test1d(planes[0], trial))
         {
-            Solve2d(planes[0], planes[1], ref velocity);
+            Solve2d(up, planes[0], planes[1], ref velocity);
             return 2;
         }
 
@@ -133,7 +134,7 @@ public static partial class SimplexSolver
         return 1;
     }
 
-    private static int ExamineThree(Span<SurfaceConstraintInfo> planes, ref float3 velocity)
+    private static int ExamineThree(float3 up, Span<SurfaceConstraintInfo> planes, ref float3 velocity)
     {
         float3 trial = velocity;
         Solve1d(planes[2], ref trial);
@@ -146,7 +147,7 @@ public static partial class SimplexSolver
         for (int kept = 0; kept < 2; kept++)
         {
             trial = velocity;
-            Solve2d(planes[kept], planes[2], ref trial);
+            Solve2d(up, planes[kept], planes[2], ref trial);
             if (!Test1d(planes[1 - kept], trial))
             {
                 planes[0] = planes[kept];
@@ -155,16 +156,16 @@ public static partial class SimplexSolver
             }
         }
 
-        Solve3d(planes[0], planes[1], planes[2], ref velocity);
+        Solve3d(up, planes[0], planes[1], planes[2], ref velocity);
         return 3;
     }
 
-    private static int ExamineFour(Span<SurfaceConstraintInfo> planes, ref float3 velocity)
+    private static int ExamineFour(float3 up, Span<SurfaceConstraintInfo> planes, ref float3 velocity)
     {
         for (int dropped = 0; dropped < 3; dropped++)
         {
             float3 trial = velocity;
-            Solve3d(planes[(dropped + 1) % 3], planes[(dropped + 2) % 3], planes[3], ref trial);
+            Solve3d(up, planes[(dropped + 1) % 3], planes[(dropped + 2) % 3], planes[3], ref trial);
             if (!Test1d(planes[dropped], trial))
             {
                 planes[dropped] = planes[2];
@@ -173,10 +174,10 @@ public static partial class SimplexSolver
             }
         }
 
-        Solve3d(planes[0], planes[1], planes[2], ref velocity);
-        Solve3d(planes[0], planes[1], planes[3], ref velocity);
-        Solve3d(planes[0], planes[2], planes[3], ref velocity);
-        Solve3d(planes[1], planes[2], planes[3], ref velocity);
+        Solve3d(up, planes[0], planes[1], planes[2], ref velocity);
+        Solve3d(up, planes[0], planes[1], planes[3], ref velocity);
+        Solve3d(up, planes[0], planes[2], planes[3], ref velocity);
+        Solve3d(up, planes[1], planes[2], planes[3], ref velocity);
         return 4;
     }
 }

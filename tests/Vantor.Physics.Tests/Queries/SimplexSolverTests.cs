@@ -113,7 +113,7 @@ public class SimplexSolverTests
         Double3 expected = NearestAllowed(velocity.ToDouble(), planes);
         int count = planes.Length;
 
-        SimplexSolver.ExamineActivePlanes(planes, ref count, ref velocity);
+        SimplexSolver.ExamineActivePlanes(V(0, 1, 0), planes, ref count, ref velocity);
 
         Near.Equal(expected, velocity, 1e-3);
         return count;
