@@ -33,6 +33,12 @@ public partial struct ConvexHull
 
         /// <summary>Whether both have the same run of vertices; the angle is not compared.</summary>
         public readonly bool Equals(Face other) => FirstIndex == other.FirstIndex && NumVertices == other.NumVertices;
+
+        /// <inheritdoc/>
+        public override readonly bool Equals(object? obj) => obj is Face other && Equals(other);
+
+        /// <inheritdoc/>
+        public override readonly int GetHashCode() => (ushort)FirstIndex | NumVertices << 16;
     }
 
     /// <summary>One edge of one face.</summary>
