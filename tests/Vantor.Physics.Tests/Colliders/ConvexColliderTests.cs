@@ -77,6 +77,25 @@ public sealed class ConvexColliderTests : IDisposable
         Assert.Throws<ArgumentException>(() => ConvexCollider.Create(ball, default, maxVertices: 999, maxFaces: 999));
     }
 
+    [Fact]
+    public void AFaceWithMoreVerticesThanAByteCountsIsRefused()
+    {
+        // Cooking would merge some of the vertices, so they go straight into the builder.
+        ArgumentException error = Assert.Throws<ArgumentException>(() =>
+        {
+            ConvexHullBuilder disc = ConvexHullBuilderStorage.Create(
+                300, new Aabb(V(-1, -1, -1), V(1, 1, 1)), sfloat.Zero, ConvexHullBuilder.IntResolution.High);
+            for (int i = 0; i < 256; i++)
+            {
+                disc.AddPoint(V(double.CosPi(i / 128.0), 0, double.SinPi(i / 128.0)));
+            }
+
+            ConvexCollider.Create(ref disc, sfloat.Zero, CollisionFilter.Default, Material.Default);
+        });
+
+        Assert.Contains("256 vertices in one face", error.Message);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(33)]

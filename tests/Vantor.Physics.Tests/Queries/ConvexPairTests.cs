@@ -54,6 +54,20 @@ public sealed class ConvexPairTests : IDisposable
         Assert.InRange(hits, 500, 1500);
     }
 
+    [Fact]
+    public void ACastThatIsStillClosingInAtItsTenthEvaluationHitsThere()
+    {
+        // On a grazing path each advance halves the angle to the point of contact, here from 45 degrees.
+        const double Reach = 1e4;
+        Blob<Collider> ball = _shapes.Sphere(Reach / 2);
+
+        ColliderCastInput input = CastInput(ball, At(-Reach, Reach, 0), V(2 * Reach, 0, 0));
+        Assert.True(ball.Value.CastCollider(input, out ColliderCastHit hit));
+
+        double shortOfContact = Reach * (1 - 2 * hit.Fraction.ToDouble());
+        Assert.Equal(Reach * double.Tan(double.Pi / 4 / 512), shortOfContact, 2.0);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -120,6 +120,25 @@ public sealed class QuerySurfaceTests : IDisposable
         Assert.Equal((count, count, 2 * count), (rays.Count, casts.Count, overlaps.Count));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryKindOfHitOnAMeshOrTerrainCarriesItsMaterial(bool isMesh)
+    {
+        var ice = new Material { Friction = S(0.02), CustomTags = 5 };
+        Blob<Collider> ground = isMesh
+            ? _shapes.GridMesh(1, (_, _) => 0, ice)
+            : _shapes.Own(TerrainCollider.Create(new sfloat[4], new int2(2, 2), V(1, 1, 1), default, material: ice));
+        float3 above = V(0.3, 1, 0.4);
+
+        ground.Value.CastRay(RayInput(above, above + Down), out RaycastHit ray);
+        ground.Value.SphereCast(above, S(0.1), Down, S(1), out ColliderCastHit cast, All);
+        ground.Value.CalculateDistance(PointInput(above, S(2)), out DistanceHit point);
+        ground.Value.CalculateDistance(ShapeInput(_shapes.Sphere(0.1), At(0, 1, 0), S(2)), out DistanceHit shape);
+
+        Assert.Equal([ice, ice, ice, ice], [ray.Material, cast.Material, point.Material, shape.Material]);
+    }
+
     [Fact]
     public void ACompositeQueryShapeAndABodyWithoutAColliderGiveNoHit()
     {

@@ -77,6 +77,25 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal((-1, ColliderKey.Empty, Entity.Null), (hit.RigidBodyIndex, hit.ColliderKey, hit.Entity));
     }
 
+    [Fact]
+    public void AHullWithoutVolumeIsOnlyItsFacePlanesToARay()
+    {
+        RaycastInput through = RayInput(V(0.25, 1, 0.25), V(0.25, -1, 0.25));
+        RaycastInput beside = RayInput(V(5, 1, 5), V(5, -1, 5));
+        Blob<Collider> flat = _shapes.Hull(V(0, 0, 0), V(1, 0, 0), V(0, 0, 1));
+        Blob<Collider> segment = _shapes.Hull(V(0, 0, 0), V(1, 0, 0));
+
+        // Two planes with nothing between them cannot be entered, and a radius makes them an endless slab.
+        Assert.False(flat.Value.CastRay(through));
+        flat.Value.As<ConvexCollider>().ConvexHull.ConvexRadius = S(0.5);
+        Assert.True(flat.Value.CastRay(beside, out RaycastHit onSlab));
+        Near.Equal(0.25, onSlab.Fraction);
+
+        // With no plane at all, every ray starts inside.
+        Assert.True(segment.Value.CastRay(beside, out RaycastHit inside));
+        Assert.Equal(sfloat.Zero, inside.Fraction);
+    }
+
     [Theory]
     [InlineData(3, 1)]
     [InlineData(0, 0)]
