@@ -14,7 +14,16 @@ public struct BlockReader
     private readonly int _end;
     private int _position;
 
-    internal BlockReader(byte[] bytes, int end) => (_bytes, _end) = (bytes, end);
+    internal BlockReader(byte[] bytes, int end, int position)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)position, (uint)end, nameof(position));
+        (_bytes, _end, _position) = (bytes, end, position);
+    }
+
+    /// <summary>
+    /// The number of bytes before the next record. Unlike a reference, it stays true when the section grows.
+    /// </summary>
+    public readonly int Position => _position;
 
     /// <summary>Whether a record is left.</summary>
     public readonly bool HasMore => _position < _end;

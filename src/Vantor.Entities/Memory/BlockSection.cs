@@ -25,7 +25,16 @@ public sealed class BlockSection
         where T : unmanaged => MemoryMarshal.Cast<byte, T>(Bytes);
 
     /// <summary>A cursor over the records written so far.</summary>
-    public BlockReader GetReader() => new(_bytes, _fill.Bytes);
+    public BlockReader GetReader(int position = 0) => new(_bytes, _fill.Bytes, position);
+
+    /// <summary>Makes room for this many bytes in all, so that appending them allocates nothing.</summary>
+    public void EnsureCapacity(int size)
+    {
+        if (size > _bytes.Length)
+        {
+            Grow(size);
+        }
+    }
 
     /// <summary>Appends a copy of <paramref name="value"/>.</summary>
     public void Write<T>(in T value)

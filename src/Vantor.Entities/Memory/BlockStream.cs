@@ -39,15 +39,25 @@ public sealed class BlockStream
     public void Reset(int sectionCount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(sectionCount);
-        while (_sections.Count < sectionCount)
-        {
-            _sections.Add(new BlockSection());
-        }
-
+        Reserve(sectionCount, 0);
         SectionCount = sectionCount;
         foreach (BlockSection section in Sections)
         {
             section.Clear();
+        }
+    }
+
+    /// <summary>Makes room now, so that a later use of up to this size allocates nothing.</summary>
+    public void Reserve(int sectionCount, int bytesPerSection)
+    {
+        for (int i = 0; i < sectionCount; i++)
+        {
+            if (i == _sections.Count)
+            {
+                _sections.Add(new BlockSection());
+            }
+
+            _sections[i].EnsureCapacity(bytesPerSection);
         }
     }
 }

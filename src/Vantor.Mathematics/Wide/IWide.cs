@@ -57,3 +57,10 @@ public static class WideTransfer
     private static void ThrowNoSuchLane(int lane, Type wide, Type record) =>
         throw new ArgumentOutOfRangeException(nameof(lane), $"{wide.Name} has no lane {lane} of {record.Name}.");
 }
+
+/// <summary>One value of any type for each lane, held in place.</summary>
+[InlineArray(WideFloat.Count)]
+public struct PerLane<T>
+{
+    private T _first;
+}

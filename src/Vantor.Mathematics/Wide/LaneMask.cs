@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Vantor.Mathematics.Wide;
 
-/// <summary>A set of the lanes of a <see cref="WideFloat"/>: the answer to a comparison, and wide code's "if".</summary>
+/// <summary>
+/// A set of the lanes of a <see cref="WideFloat"/>: the answer to a comparison, and wide code's "if".
+/// </summary>
 /// <param name="Bits">Bit i stands for lane i.</param>
 public readonly record struct LaneMask(ushort Bits)
 {

@@ -25,7 +25,8 @@ public readonly partial struct WideFloat : IWide<sfloat>
     private WideFloat(Vector512<int> bits) => _bits = bits;
 
     /// <summary>
-    /// With fewer lanes in use than this, scalar code is faster on this processor. Above <see cref="Count"/> without SIMD.
+    /// With fewer lanes in use than this, scalar code is faster on this processor. Above <see cref="Count"/> without
+    /// SIMD.
     /// </summary>
     public static int BreakEvenLanes =>
         !Lanes4.IsAccelerated ? Count + 1 : Vector512.IsHardwareAccelerated ? 3 : Lanes8.IsAccelerated ? 6 : 10;

@@ -4,7 +4,9 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace Vantor.Mathematics.Wide;
 
-/// <summary>Sixteen <see cref="float3"/> values. Every member keeps the order of operations of its scalar twin.</summary>
+/// <summary>
+/// Sixteen <see cref="float3"/> values. Every member keeps the order of operations of its scalar twin.
+/// </summary>
 [SkipLocalsInit]
 public struct WideFloat3(in WideFloat x, in WideFloat y, in WideFloat z) : IWide<float3>
 {

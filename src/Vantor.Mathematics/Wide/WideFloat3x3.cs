@@ -4,7 +4,9 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace Vantor.Mathematics.Wide;
 
-/// <summary>Sixteen <see cref="float3x3"/> values. Every member keeps the order of operations of its scalar twin.</summary>
+/// <summary>
+/// Sixteen <see cref="float3x3"/> values. Every member keeps the order of operations of its scalar twin.
+/// </summary>
 [SkipLocalsInit]
 public struct WideFloat3x3(in WideFloat3 c0, in WideFloat3 c1, in WideFloat3 c2) : IWide<float3x3>
 {
@@ -19,9 +21,12 @@ public struct WideFloat3x3(in WideFloat3 c0, in WideFloat3 c1, in WideFloat3 c2)
 
     /// <summary>One column.</summary>
     [UnscopedRef]
-    public readonly ref readonly WideFloat3 this[int column] => ref column == 0 ? ref c0 : ref column == 1 ? ref c1 : ref c2;
+    public readonly ref readonly WideFloat3 this[int column] =>
+        ref column == 0 ? ref c0 : ref column == 1 ? ref c1 : ref c2;
 
-    /// <summary>The rotation matrices of the quaternions with vector part <paramref name="v"/> and scalar <paramref name="w"/>.</summary>
+    /// <summary>
+    /// The rotation matrices of the quaternions with vector part <paramref name="v"/> and scalar <paramref name="w"/>.
+    /// </summary>
     // The scalar form adds zero off the diagonal, which does nothing to what is a sum already.
     [MethodImpl(NoInlining)]
     public static WideFloat3x3 FromQuaternion(in WideFloat3 v, in WideFloat w)
@@ -45,5 +50,6 @@ public struct WideFloat3x3(in WideFloat3 c0, in WideFloat3 c1, in WideFloat3 c2)
         new(WideFloat3.Dot(c0, v), WideFloat3.Dot(c1, v), WideFloat3.Dot(c2, v));
 
     /// <summary>Rows become columns.</summary>
-    public readonly WideFloat3x3 Transposed() => new(new(c0.x, c1.x, c2.x), new(c0.y, c1.y, c2.y), new(c0.z, c1.z, c2.z));
+    public readonly WideFloat3x3 Transposed() =>
+        new(new(c0.x, c1.x, c2.x), new(c0.y, c1.y, c2.y), new(c0.z, c1.z, c2.z));
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vantor.Physics;
 
 /// <summary>
@@ -6,6 +8,11 @@ namespace Vantor.Physics;
 /// </summary>
 internal sealed partial class Broadphase(Broadphase.Tree staticTree, Broadphase.Tree dynamicTree)
 {
+    /// <summary>
+    /// What buffers are sized for: a dense heap has a little over three overlapping pairs for each body.
+    /// </summary>
+    public const int PairsPerBodyInAHeap = 4;
+
     // Few and long sections keep their sizes from step to step, so a warm search has nothing to grow.
     private const int ParallelSectionCount = 16;
 
@@ -46,6 +53,11 @@ internal sealed partial class Broadphase(Broadphase.Tree staticTree, Broadphase.
         int sectionCount = byBranches ? ParallelSectionCount : 1;
         dynamicVsDynamic = _dynamicVsDynamicPairs;
         staticVsDynamic = _staticVsDynamicPairs;
+
+        // The pairs do not spread evenly, so each section has room for three times its share.
+        int pairsPerSection = NumDynamicBodies * PairsPerBodyInAHeap * int.Min(3, sectionCount) / sectionCount;
+        dynamicVsDynamic.Reserve(sectionCount, pairsPerSection * Unsafe.SizeOf<BodyIndexPair>());
+        staticVsDynamic.Reserve(sectionCount, pairsPerSection * Unsafe.SizeOf<BodyIndexPair>());
         dynamicVsDynamic.Reset(sectionCount);
         staticVsDynamic.Reset(sectionCount);
 

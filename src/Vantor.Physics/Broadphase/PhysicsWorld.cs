@@ -90,6 +90,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <inheritdoc cref="CollisionWorld.CalculateAabb(in RigidTransform)"/>
     public Aabb CalculateAabb(in RigidTransform transform) => CollisionWorld.CalculateAabb(transform);
 
+    /// <summary>Whether no impulse can move either body.</summary>
+    internal bool HasInfiniteMass(BodyIndexPair pair) =>
+        MotionVelocity.OfBody(MotionVelocities, pair.BodyIndexA).HasInfiniteInertiaAndMass
+        && MotionVelocity.OfBody(MotionVelocities, pair.BodyIndexB).HasInfiniteInertiaAndMass;
+
     internal EntityPair EntitiesOf(BodyIndexPair pair) =>
         new() { EntityA = Bodies[pair.BodyIndexA].Entity, EntityB = Bodies[pair.BodyIndexB].Entity };
 

@@ -1,3 +1,5 @@
+using Vantor.Mathematics.Wide;
+
 namespace Vantor.Physics;
 
 /// <summary>The custom tags of two bodies.</summary>
@@ -18,6 +20,13 @@ public struct ContactPoint
 
     /// <summary>Along the manifold's normal; negative where the shapes overlap.</summary>
     public sfloat Distance;
+}
+
+/// <summary>One point of each of sixteen manifolds.</summary>
+internal struct WideContactPoint : IWide<ContactPoint>
+{
+    public WideFloat3 Position;
+    public WideFloat Distance;
 }
 
 /// <summary>What the points of one manifold share. In the contact stream its points follow it directly.</summary>

@@ -12,12 +12,12 @@ internal static partial class ConvexConvexManifoldQueries
     /// </summary>
     private const int MaxRoleExchanges = 4;
 
-    private static sfloat ClosestDistanceTolerance => sfloat.FromRaw(0x38D1B717); // 1e-4
+    public static sfloat ClosestDistanceTolerance => sfloat.FromRaw(0x38D1B717); // 1e-4
 
     /// <summary>
     /// A face whose normal is nearer than this to a right angle with the contact normal is seen edge-on.
     /// </summary>
-    private static sfloat EdgeOnCosine => sfloat.FromRaw(0x3D4CCCCD); // 0.05
+    public static sfloat EdgeOnCosine => sfloat.FromRaw(0x3D4CCCCD); // 0.05
 
     [SkipLocalsInit]
     private static bool FaceFace(

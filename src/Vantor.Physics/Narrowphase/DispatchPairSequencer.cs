@@ -8,9 +8,7 @@ internal sealed partial class DispatchPairSequencer
 {
     public const int NumPhases = 16;
 
-    /// <summary>
-    /// Takes the pairs that fit in no other phase. They may share bodies, so one thread solves them all.
-    /// </summary>
+    /// <summary>Takes the pairs that fit in no other phase.</summary>
     public const int OverflowPhase = NumPhases - 1;
 
     private const int k_MinBatchSize = 8;
@@ -20,18 +18,33 @@ internal sealed partial class DispatchPairSequencer
     private readonly GrowableList<int> _bucketEnds = new();
     private readonly PhaseAssigner _assigner = new();
 
-    /// <summary>
-    /// Fills <paramref name="phasedPairs"/> and cuts it into work items. Single-threaded, the pairs and their order
-    /// are the same, but all of them are one work item.
-    /// </summary>
+    /// <summary>How many pairs each phase had in the last step.</summary>
+    public ReadOnlySpan<int> PairsPerPhase => _assigner.PairsPerPhase;
+
+    /// <summary>Turns the size of each bucket of a counting sort into the index at which it starts.</summary>
+    public static void CountsToStarts(Span<int> counts)
+    {
+        int sum = 0;
+        foreach (ref int count in counts)
+        {
+            (count, sum) = (sum, sum + count);
+        }
+    }
+
+    public void Reserve(int pairCount)
+    {
+        _unsorted.EnsureCapacity(pairCount);
+        _sorted.EnsureCapacity(pairCount);
+        _assigner.Reserve(pairCount);
+    }
+
+    /// <summary>Fills <paramref name="phasedPairs"/>, phase after phase.</summary>
     public void CreateDispatchPairs(
         BlockStream dynamicVsDynamic,
         BlockStream staticVsDynamic,
         int numDynamicBodies,
         ReadOnlySpan<Joint> joints,
-        GrowableList<DispatchPair> phasedPairs,
-        SolverSchedulerInfo schedulerInfo,
-        bool multiThreaded)
+        GrowableList<DispatchPair> phasedPairs)
     {
         _unsorted.Clear();
         CollectOverlaps(dynamicVsDynamic);
@@ -40,20 +53,7 @@ internal sealed partial class DispatchPairSequencer
 
         var pairs = DropUnwantedContacts(Sort(numDynamicBodies));
         phasedPairs.Resize(pairs.Length);
-        var pairsPerPhase = _assigner.Arrange(pairs, numDynamicBodies, phasedPairs.AsSpan());
-
-        schedulerInfo.Clear();
-        if (!multiThreaded)
-        {
-            schedulerInfo.AddPhase(pairs.Length, int.MaxValue);
-            return;
-        }
-
-        // A phase is only used once all before it are, so the first empty one ends the list.
-        for (int phase = 0; phase < NumPhases && pairsPerPhase[phase] > 0; phase++)
-        {
-            schedulerInfo.AddPhase(pairsPerPhase[phase], k_MinBatchSize);
-        }
+        _assigner.Arrange(pairs, numDynamicBodies, phasedPairs.AsSpan());
     }
 
     /// <summary>
@@ -130,14 +130,5 @@ internal sealed partial class DispatchPairSequencer
         }
 
         return sorted;
-    }
-
-    private static void CountsToStarts(Span<int> counts)
-    {
-        int sum = 0;
-        foreach (ref int count in counts)
-        {
-            (count, sum) = (sum, sum + count);
-        }
     }
 }

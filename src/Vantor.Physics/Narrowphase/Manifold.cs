@@ -35,8 +35,11 @@ internal static partial class ConvexConvexManifoldQueries
             Normal = normal;
         }
 
+        [UnscopedRef]
+        public ref ContactPoint Append() => ref _points[NumContacts++];
+
         public void Add(in float3 position, sfloat distance) =>
-            _points[NumContacts++] = new ContactPoint { Position = position, Distance = distance };
+            Append() = new ContactPoint { Position = position, Distance = distance };
 
         /// <summary>Becomes the one closest point of a distance query.</summary>
         public void SetClosestPoint(in DistanceQueries.Result hit, in MTransform worldFromA)

@@ -11,36 +11,41 @@ namespace Vantor.Physics;
 /// </summary>
 internal static partial class ManifoldQueries
 {
-    public static void BodyBody(
-        in RigidBody bodyA,
-        in RigidBody bodyB,
-        in MotionVelocity velocityA,
-        in MotionVelocity velocityB,
-        sfloat collisionTolerance,
-        sfloat timeStep,
-        BodyIndexPair pair,
-        BlockSection contactWriter)
+    public static void BodyBody(PhysicsWorld world, BodyIndexPair pair, sfloat timeStep, BlockSection contactWriter)
     {
-        if (!bodyA.Collider.IsCreated
-            || !bodyB.Collider.IsCreated
-            || !CollisionFilter.IsCollisionEnabled(bodyA.Collider.Value.Filter, bodyB.Collider.Value.Filter))
+        if (!Context.TryCreate(world, pair, contactWriter, out var context))
         {
             return;
         }
 
-        var expansionA = velocityA.CalculateExpansion(timeStep);
-        var expansionB = velocityB.CalculateExpansion(timeStep);
+        var expansionA = MotionVelocity.OfBody(world.MotionVelocities, pair.BodyIndexA).CalculateExpansion(timeStep);
+        var expansionB = MotionVelocity.OfBody(world.MotionVelocities, pair.BodyIndexB).CalculateExpansion(timeStep);
         var expansion = new MotionExpansion
         {
             Linear = expansionA.Linear - expansionB.Linear,
-            Uniform = (expansionA.Uniform + expansionB.Uniform) + collisionTolerance,
+            Uniform = (expansionA.Uniform + expansionB.Uniform) + CollisionWorld.CollisionTolerance,
         };
-        var context = new Context(
-            pair,
-            new CustomTagsPair { CustomTagsA = bodyA.CustomTags, CustomTagsB = bodyB.CustomTags },
-            velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass,
-            contactWriter);
-        ColliderCollider(context, new Piece(bodyA), new Piece(bodyB), expansion);
+        ColliderCollider(
+            context, new Piece(world.Bodies[pair.BodyIndexA]), new Piece(world.Bodies[pair.BodyIndexB]), expansion);
+    }
+
+    /// <summary>
+    /// Does what <see cref="BodyBody"/> would, for two convex bodies whose manifold is known already.
+    /// </summary>
+    public static void WriteFoundManifold(
+        PhysicsWorld world, BodyIndexPair pair, ref Manifold manifold, BlockSection contactWriter)
+    {
+        if (manifold.NumContacts == 0 || !Context.TryCreate(world, pair, contactWriter, out var context))
+        {
+            return;
+        }
+
+        var materialA = world.Bodies[pair.BodyIndexA].Collider.Value.As<ConvexCollider>().Material;
+        var materialB = world.Bodies[pair.BodyIndexB].Collider.Value.As<ConvexCollider>().Material;
+        if (context.WantsContacts(materialA, materialB))
+        {
+            WriteManifold(ref manifold, context, ColliderKeyPair.Empty, materialA, materialB, flipped: false);
+        }
     }
 
     private static void ColliderCollider(in Context context, in Piece a, in Piece b, in MotionExpansion expansion)
@@ -199,6 +204,18 @@ internal static partial class ManifoldQueries
         bool BodiesHaveInfiniteMass,
         BlockSection ContactWriter)
     {
+        /// <summary>False when a body has no collider, or their filters keep them from colliding.</summary>
+        public static bool TryCreate(PhysicsWorld world, BodyIndexPair pair, BlockSection writer, out Context context)
+        {
+            ref readonly var a = ref world.Bodies[pair.BodyIndexA];
+            ref readonly var b = ref world.Bodies[pair.BodyIndexB];
+            var tags = new CustomTagsPair { CustomTagsA = a.CustomTags, CustomTagsB = b.CustomTags };
+            context = new Context(pair, tags, world.HasInfiniteMass(pair), writer);
+            return a.Collider.IsCreated
+                && b.Collider.IsCreated
+                && CollisionFilter.IsCollisionEnabled(a.Collider.Value.Filter, b.Collider.Value.Filter);
+        }
+
         /// <summary>Bodies that nothing can push need contacts only to raise events.</summary>
         public bool WantsContacts(in Material a, in Material b) => Material.GetCombinedCollisionResponse(a, b) switch
         {

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Vantor.Mathematics.Wide;
+using static Vantor.Physics.ConvexConvexManifoldQueries;
 using static Vantor.Physics.DispatchPairSequencer;
 
 namespace Vantor.Physics;
@@ -6,49 +9,84 @@ namespace Vantor.Physics;
 internal static class NarrowPhase
 {
     /// <summary>Writes the manifolds of each work item into its own section, in the order of its pairs.</summary>
-    public static void CreateContacts(
-        PhysicsWorld world,
-        ReadOnlySpan<DispatchPair> pairs,
-        SolverSchedulerInfo schedulerInfo,
-        sfloat timeStep,
-        BlockStream contacts)
+    public static void CreateContacts(PhysicsWorld world, WorkItems workItems, sfloat timeStep, BlockStream contacts)
     {
-        contacts.Reset(schedulerInfo.NumWorkItems);
-        JobPool.For(schedulerInfo.NumWorkItems, 1, new CreateContactsJob
+        contacts.Reset(workItems.Count);
+        var job = new CreateContactsJob
         {
             World = world,
-            Pairs = pairs,
-            SchedulerInfo = schedulerInfo,
+            WorkItems = workItems,
             TimeStep = timeStep,
             Contacts = contacts,
-        });
+        };
+        JobPool.For(workItems.Count, workItems.Parallelism.BatchSize(1), job);
     }
 
     private ref struct CreateContactsJob : IParallelJob
     {
         public PhysicsWorld World;
-        public ReadOnlySpan<DispatchPair> Pairs;
-        public SolverSchedulerInfo SchedulerInfo;
+        public WorkItems WorkItems;
         public sfloat TimeStep;
         public BlockStream Contacts;
 
+        /// <summary>
+        /// Goes through the pairs in runs, each as long as its pairs of plain boxes fit in the lanes.
+        /// </summary>
         public readonly void Execute(int workItem)
         {
-            var bodies = World.Bodies;
-            var velocities = World.MotionVelocities;
-            foreach (var pair in SchedulerInfo.PairsOf(workItem, Pairs))
+            Span<DispatchPair> boxPairs = stackalloc DispatchPair[WideFloat.Count];
+            for (var pairs = WorkItems[workItem]; !pairs.IsEmpty;)
+            {
+                int length = 0, lanes = 0;
+                for (; length < pairs.Length && lanes < boxPairs.Length; length++)
+                {
+                    if (pairs[length] is { IsValid: true, IsContact: true } pair && BoxBoxBundle.Takes(World, pair))
+                    {
+                        boxPairs[lanes++] = pair;
+                    }
+                }
+
+                if (lanes >= WorkItems.Parallelism.FewestLanes)
+                {
+                    CollideSideBySide(pairs[..length], boxPairs[..lanes], Contacts[workItem]);
+                }
+                else
+                {
+                    CollideOneByOne(pairs[..length], Contacts[workItem]);
+                }
+
+                pairs = pairs[length..];
+            }
+        }
+
+        private readonly void CollideOneByOne(ReadOnlySpan<DispatchPair> pairs, BlockSection writer)
+        {
+            foreach (var pair in pairs)
             {
                 if (pair.IsValid && pair.IsContact)
                 {
-                    ManifoldQueries.BodyBody(
-                        bodies[pair.BodyIndexA],
-                        bodies[pair.BodyIndexB],
-                        MotionVelocity.OfBody(velocities, pair.BodyIndexA),
-                        MotionVelocity.OfBody(velocities, pair.BodyIndexB),
-                        CollisionWorld.CollisionTolerance,
-                        TimeStep,
-                        pair.Bodies,
-                        Contacts[workItem]);
+                    ManifoldQueries.BodyBody(World, pair.Bodies, TimeStep, writer);
+                }
+            }
+        }
+
+        [SkipLocalsInit]
+        private readonly void CollideSideBySide(
+            ReadOnlySpan<DispatchPair> pairs, scoped ReadOnlySpan<DispatchPair> boxPairs, BlockSection writer)
+        {
+            Unsafe.SkipInit(out Manifold manifold);
+            Unsafe.SkipInit(out BoxBoxBundle bundle);
+            bundle.Collide(World, boxPairs, TimeStep);
+            for (int i = 0, lane = 0; i < pairs.Length; i++)
+            {
+                bool inLane = lane < boxPairs.Length && pairs[i].CompareTo(boxPairs[lane]) == 0;
+                if (inLane && bundle.TryGetManifold(lane++, ref manifold))
+                {
+                    ManifoldQueries.WriteFoundManifold(World, pairs[i].Bodies, ref manifold, writer);
+                }
+                else
+                {
+                    CollideOneByOne(pairs.Slice(i, 1), writer);
                 }
             }
         }

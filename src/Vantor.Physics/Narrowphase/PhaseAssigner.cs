@@ -6,8 +6,9 @@ namespace Vantor.Physics;
 internal sealed partial class DispatchPairSequencer
 {
     /// <summary>
-    /// Colours sorted pairs with phases, greedily, so that no dynamic body is in two work items of one phase.
-    /// A body's pairs with static bodies come after all its other pairs, so the ground has the last word.
+    /// Colours sorted pairs with phases, greedily, so that no dynamic body is in two batches of one phase. That keeps
+    /// the chains of pairs that wait for each other short. A body's pairs with static bodies come after all its other
+    /// pairs, so the ground has the last word.
     /// </summary>
     private sealed class PhaseAssigner
     {
@@ -19,9 +20,11 @@ internal sealed partial class DispatchPairSequencer
         private readonly BatchInfo[] _openBatches = new BatchInfo[OverflowPhase];
         private readonly int[] _pairsPerPhase = new int[NumPhases];
 
-        /// <summary>Writes the pairs phase by phase, and returns how many each phase has.</summary>
-        public ReadOnlySpan<int> Arrange(
-            ReadOnlySpan<DispatchPair> sorted, int numDynamicBodies, Span<DispatchPair> phased)
+        public ReadOnlySpan<int> PairsPerPhase => _pairsPerPhase;
+
+        public void Reserve(int pairCount) => _phaseOfPair.EnsureCapacity(pairCount);
+
+        public void Arrange(ReadOnlySpan<DispatchPair> sorted, int numDynamicBodies, Span<DispatchPair> phased)
         {
             _phaseOfPair.Resize(sorted.Length);
             _phasesOfBody.Clear();
@@ -45,8 +48,6 @@ internal sealed partial class DispatchPairSequencer
                     }
                 }
             }
-
-            return _pairsPerPhase;
         }
 
         private static int FindFreePhaseDynamicDynamicPair(int usedPhases) =>
@@ -106,8 +107,7 @@ internal sealed partial class DispatchPairSequencer
     }
 
     /// <summary>
-    /// The work item that a phase is filling. One thread solves it, so its pairs may share bodies: they are only
-    /// marked as taken when it closes.
+    /// The batch that a phase is filling. Its pairs may share bodies, which count as taken once it closes.
     /// </summary>
     private struct BatchInfo
     {

@@ -24,22 +24,10 @@ internal struct ContactJacobian
         ref MotionVelocity velocityA,
         ref MotionVelocity velocityB,
         in Solver.StepInput step,
-        BlockSection events,
         bool enableFrictionVelocities,
         in Solver.MotionStabilizationInput inputA,
         in Solver.MotionStabilizationInput inputB)
     {
-        if (velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass)
-        {
-            if (step.IsLastIteration
-                && BaseJacobian.Touches(header.AngularJacobians, velocityA.Current, velocityB.Current))
-            {
-                ExportCollisionEvent(sfloat.Zero, ref header, events);
-            }
-
-            return;
-        }
-
         var a = new ContactBody(velocityA, inputA.InverseInertiaScale);
         var b = new ContactBody(velocityB, inputB.InverseInertiaScale);
         if (header.HasMassFactors)
@@ -49,14 +37,8 @@ internal struct ContactJacobian
             b.ScaleMass(factors.InverseInertiaFactorB, factors.InverseMassFactorB);
         }
 
-        var normalImpulse = SolveNormalRows(header.AngularJacobians, ref a, ref b, out bool penetrates);
-        bool pressed = normalImpulse > sfloat.Zero;
-        if (step.IsLastIteration && (penetrates || pressed))
-        {
-            ExportCollisionEvent(normalImpulse, ref header, events);
-        }
-
-        if (pressed)
+        var normalImpulse = SolveNormalRows(header.AngularJacobians, ref a, ref b);
+        if (normalImpulse > sfloat.Zero)
         {
             var slipA = enableFrictionVelocities ? a.GetFrictionVelocities(inputA.InputVelocity) : a.Velocity;
             var slipB = enableFrictionVelocities ? b.GetFrictionVelocities(inputB.InputVelocity) : b.Velocity;
@@ -81,10 +63,9 @@ internal struct ContactJacobian
 
     /// <returns>The sum of the rows' accumulated impulses.</returns>
     private readonly sfloat SolveNormalRows(
-        Span<ContactJacAngAndVelToReachCp> rows, ref ContactBody a, ref ContactBody b, out bool penetrates)
+        Span<ContactJacAngAndVelToReachCp> rows, ref ContactBody a, ref ContactBody b)
     {
         var sum = sfloat.Zero;
-        penetrates = false;
         foreach (ref var row in rows)
         {
             ref var jac = ref row.Jac;
@@ -97,7 +78,6 @@ internal struct ContactJacobian
 
             jac.Impulse = accumulated;
             sum += accumulated;
-            penetrates |= row.VelToReachCp > sfloat.Zero;
         }
 
         return sum;
@@ -140,29 +120,5 @@ internal struct ContactJacobian
         Friction0.Impulse += impulse.x;
         Friction1.Impulse += impulse.y;
         AngularFriction.Impulse += impulse.z;
-    }
-
-    /// <summary>Does nothing for a record that raises no events.</summary>
-    private readonly void ExportCollisionEvent(sfloat totalImpulse, ref JacobianHeader header, BlockSection events)
-    {
-        if (!header.HasContactManifold)
-        {
-            return;
-        }
-
-        events.Write(CollisionEventData.CalculateSize(BaseJacobian.NumContacts));
-        events.Write(new CollisionEventData
-        {
-            BodyIndices = header.BodyPair,
-            ColliderKeys = header.AccessColliderKeys(),
-            Entities = header.AccessEntities(),
-            Normal = BaseJacobian.Normal,
-            SolverImpulse = totalImpulse,
-            NumNarrowPhaseContactPoints = BaseJacobian.NumContacts,
-        });
-        foreach (ref readonly var point in header.ContactPoints)
-        {
-            events.Write(point);
-        }
     }
 }

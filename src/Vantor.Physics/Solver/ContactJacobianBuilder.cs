@@ -3,13 +3,12 @@ using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
 
-/// <summary>Turns the manifolds of one pair of bodies into contact and trigger records.</summary>
+/// <summary>Turns a manifold into a contact or trigger record: first its layout, then its rows.</summary>
 internal readonly ref struct ContactJacobianBuilder
 {
     private readonly ref readonly Solver.BuildInput _input;
     private readonly Side _a;
     private readonly Side _b;
-    private readonly EntityPair _entities;
     private readonly sfloat _sumInverseMass;
     private readonly sfloat _maxDepenetrationVelocity;
     private readonly bool _bodiesHaveInfiniteMass;
@@ -21,12 +20,9 @@ internal readonly ref struct ContactJacobianBuilder
         _input = ref input;
         _a = new Side(world.MotionDatas, bodies.BodyIndexA, velocityA);
         _b = new Side(world.MotionDatas, bodies.BodyIndexB, velocityB);
-        _entities = world.EntitiesOf(bodies);
         _sumInverseMass = velocityA.InverseMass + velocityB.InverseMass;
-        _maxDepenetrationVelocity = bodies.BodyIndexB < world.MotionDatas.Length
-            ? GentleDepenetration
-            : sfloat.MaxValue;
-        _bodiesHaveInfiniteMass = velocityA.HasInfiniteInertiaAndMass && velocityB.HasInfiniteInertiaAndMass;
+        _maxDepenetrationVelocity = MaxDepenetrationVelocity(world, bodies);
+        _bodiesHaveInfiniteMass = world.HasInfiniteMass(bodies);
     }
 
     /// <summary>
@@ -36,38 +32,57 @@ internal readonly ref struct ContactJacobianBuilder
 
     private static sfloat BouncingFrictionScale => sfloat.FromRaw(0x3E800000); // 0.25
 
-    public void Build(in ContactHeader manifold, ReadOnlySpan<ContactPoint> points, BlockSection writer)
-    {
-        var flags = manifold.JacobianFlags;
-        if (_bodiesHaveInfiniteMass && (flags & (JacobianFlags.IsTrigger | JacobianFlags.EnableCollisionEvents)) == 0)
-        {
-            return;
-        }
+    public static sfloat MaxDepenetrationVelocity(PhysicsWorld world, BodyIndexPair bodies) =>
+        bodies.BodyIndexB < world.MotionDatas.Length ? GentleDepenetration : sfloat.MaxValue;
 
-        var type = (flags & JacobianFlags.IsTrigger) != 0 ? JacobianType.Trigger : JacobianType.Contact;
-        ref var header = ref JacobianHeader.Append(writer, manifold.BodyPair, type, flags, points.Length);
+    /// <summary>Bodies that nothing can push need a record only to raise events.</summary>
+    public static bool NeedsRecord(PhysicsWorld world, in ContactHeader manifold) =>
+        (manifold.JacobianFlags & (JacobianFlags.IsTrigger | JacobianFlags.EnableCollisionEvents)) != 0
+        || !world.HasInfiniteMass(manifold.BodyPair);
+
+    /// <summary>Appends a record with all that is copied from the manifold, and returns its offset.</summary>
+    public static int AppendRecord(
+        PhysicsWorld world, in ContactHeader manifold, ReadOnlySpan<ContactPoint> points, BlockSection writer)
+    {
+        var type = (manifold.JacobianFlags & JacobianFlags.IsTrigger) != 0
+            ? JacobianType.Trigger
+            : JacobianType.Contact;
+        int offset = JacobianHeader.Append(writer, manifold.BodyPair, type, manifold.JacobianFlags, points.Length);
+        ref var header = ref JacobianHeader.At(writer, offset);
         header.AccessBaseJacobian<BaseContactJacobian>() = new()
         {
             NumContacts = points.Length,
             Normal = manifold.Normal,
         };
-        BuildNormalRows(manifold.Normal, points, header.AngularJacobians, out var sumOfArmsA, out var sumOfArmsB);
-
         if (type == JacobianType.Trigger)
         {
             ref var trigger = ref header.AccessBaseJacobian<TriggerJacobian>();
-            (trigger.ColliderKeys, trigger.Entities) = (manifold.ColliderKeys, _entities);
-            return;
+            (trigger.ColliderKeys, trigger.Entities) = (manifold.ColliderKeys, world.EntitiesOf(manifold.BodyPair));
+            return offset;
         }
 
-        ref var contact = ref header.AccessBaseJacobian<ContactJacobian>();
-        contact.CoefficientOfFriction = manifold.CoefficientOfFriction;
-        header.MassFactors = MassFactors.Default;
+        header.AccessBaseJacobian<ContactJacobian>().CoefficientOfFriction = manifold.CoefficientOfFriction;
+        if (header.HasMassFactors)
+        {
+            header.MassFactors = MassFactors.Default;
+        }
+
         if (header.HasContactManifold)
         {
             header.AccessColliderKeys() = manifold.ColliderKeys;
-            header.AccessEntities() = _entities;
+            header.AccessEntities() = world.EntitiesOf(manifold.BodyPair);
             points.CopyTo(header.ContactPoints);
+        }
+
+        return offset;
+    }
+
+    public void Build(in ContactHeader manifold, ReadOnlySpan<ContactPoint> points, ref JacobianHeader header)
+    {
+        BuildNormalRows(manifold.Normal, points, header.AngularJacobians, out var sumOfArmsA, out var sumOfArmsB);
+        if (header.Type == JacobianType.Trigger)
+        {
+            return;
         }
 
         bool bounces = manifold.CoefficientOfRestitution > sfloat.Zero
@@ -75,7 +90,8 @@ internal readonly ref struct ContactJacobianBuilder
         if (!_bodiesHaveInfiniteMass)
         {
             var share = sfloat.One / (sfloat)points.Length;
-            BuildFriction(ref contact, sumOfArmsA * share, sumOfArmsB * share, bounces);
+            BuildFriction(
+                ref header.AccessBaseJacobian<ContactJacobian>(), sumOfArmsA * share, sumOfArmsB * share, bounces);
         }
     }
 

@@ -20,6 +20,9 @@ internal struct JacobianHeader
     public JacobianType Type;
     public JacobianFlags Flags;
 
+    /// <summary>What the last iteration found for a trigger, or for a contact that can push neither body.</summary>
+    public bool Touches;
+
     public bool Enabled
     {
         readonly get => (Flags & JacobianFlags.Disabled) == 0;
@@ -40,26 +43,26 @@ internal struct JacobianHeader
 
     public SurfaceVelocity SurfaceVelocity
     {
-        get => HasSurfaceVelocity ? At<SurfaceVelocity>(SurfaceVelocityOffset) : default;
+        get => HasSurfaceVelocity ? Block<SurfaceVelocity>(SurfaceVelocityOffset) : default;
         set => SetIfPresent(HasSurfaceVelocity, SurfaceVelocityOffset, value);
     }
 
     public MassFactors MassFactors
     {
-        get => HasMassFactors ? At<MassFactors>(MassFactorsOffset) : MassFactors.Default;
+        get => HasMassFactors ? Block<MassFactors>(MassFactorsOffset) : MassFactors.Default;
         set => SetIfPresent(HasMassFactors, MassFactorsOffset, value);
     }
 
     /// <summary>The non-penetration rows of a contact or trigger record, one for each point.</summary>
     [UnscopedRef]
     public Span<ContactJacAngAndVelToReachCp> AngularJacobians =>
-        MemoryMarshal.CreateSpan(ref At<ContactJacAngAndVelToReachCp>(CalculateSize(Type, Flags, 0)), NumContacts);
+        MemoryMarshal.CreateSpan(ref Block<ContactJacAngAndVelToReachCp>(CalculateSize(Type, Flags, 0)), NumContacts);
 
     /// <summary>The manifold's points, which only a contact that raises events keeps.</summary>
     [UnscopedRef]
     public Span<ContactPoint> ContactPoints => HasContactManifold
         ? MemoryMarshal.CreateSpan(
-            ref At<ContactPoint>(CalculateSize(Type, Flags, 0) + NumContacts * RowSize), NumContacts)
+            ref Block<ContactPoint>(CalculateSize(Type, Flags, 0) + NumContacts * RowSize), NumContacts)
         : default;
 
     private static int HeaderSize => Unsafe.SizeOf<JacobianHeader>();
@@ -76,15 +79,19 @@ internal struct JacobianHeader
     private readonly int MassFactorsOffset => SurfaceVelocityOffset + SizeOfSurfaceVelocity(Type, Flags);
 
     /// <summary>Appends a zeroed record, after its size, and fills in the header.</summary>
-    public static ref JacobianHeader Append(
+    /// <returns>The record's offset in the section.</returns>
+    public static int Append(
         BlockSection writer, BodyIndexPair bodies, JacobianType type, JacobianFlags flags = 0, int numContactPoints = 0)
     {
         int size = CalculateSize(type, flags, numContactPoints);
         writer.Write(size);
         ref var header = ref MemoryMarshal.AsRef<JacobianHeader>(writer.Allocate(size));
         (header.BodyPair, header.Type, header.Flags) = (bodies, type, flags);
-        return ref header;
+        return writer.Bytes.Length - size;
     }
+
+    public static ref JacobianHeader At(BlockSection section, int offset) =>
+        ref MemoryMarshal.AsRef<JacobianHeader>(section.Bytes[offset..]);
 
     public static int CalculateSize(JacobianType type, JacobianFlags flags, int numContactPoints) =>
         HeaderSize
@@ -94,15 +101,16 @@ internal struct JacobianHeader
 
     [UnscopedRef]
     public ref T AccessBaseJacobian<T>()
-        where T : struct => ref At<T>(HeaderSize);
+        where T : struct => ref Block<T>(HeaderSize);
 
     /// <summary>Only where <see cref="HasContactManifold"/>.</summary>
     [UnscopedRef]
-    public ref ColliderKeyPair AccessColliderKeys() => ref At<ColliderKeyPair>(ColliderKeysOffset);
+    public ref ColliderKeyPair AccessColliderKeys() => ref Block<ColliderKeyPair>(ColliderKeysOffset);
 
     /// <summary>Only where <see cref="HasContactManifold"/>.</summary>
     [UnscopedRef]
-    public ref EntityPair AccessEntities() => ref At<EntityPair>(ColliderKeysOffset + Unsafe.SizeOf<ColliderKeyPair>());
+    public ref EntityPair AccessEntities() =>
+        ref Block<EntityPair>(ColliderKeysOffset + Unsafe.SizeOf<ColliderKeyPair>());
 
     private static int SizeOfBaseJacobian(JacobianType type) => type switch
     {
@@ -144,10 +152,10 @@ internal struct JacobianHeader
     {
         if (present)
         {
-            At<T>(offset) = value;
+            Block<T>(offset) = value;
         }
     }
 
     [UnscopedRef]
-    private ref T At<T>(int offset) => ref Unsafe.As<JacobianHeader, T>(ref Unsafe.AddByteOffset(ref this, offset));
+    private ref T Block<T>(int offset) => ref Unsafe.As<JacobianHeader, T>(ref Unsafe.AddByteOffset(ref this, offset));
 }

@@ -1,14 +1,34 @@
-using System.Runtime.InteropServices;
-
 namespace Vantor.Physics;
 
-/// <summary>Walks the records of one work item of the Jacobian stream, in place.</summary>
-internal struct JacobianIterator(BlockSection workItem)
+/// <summary>Where a record lies in the Jacobian stream.</summary>
+internal readonly record struct RecordAddress(int Section, int Offset)
 {
-    private BlockReader _reader = workItem.GetReader();
+    public ref JacobianHeader In(BlockStream jacobians) => ref JacobianHeader.At(jacobians[Section], Offset);
+}
 
-    public readonly bool HasJacobiansLeft => _reader.HasMore;
+/// <summary>Walks every record of the Jacobian stream, in the order in which they take effect.</summary>
+internal struct JacobianIterator(BlockStream jacobians)
+{
+    private int _section;
+    private int _nextOffset;
 
-    public ref JacobianHeader ReadJacobianHeader() =>
-        ref MemoryMarshal.AsRef<JacobianHeader>(_reader.Read(_reader.Read<int>()));
+    public RecordAddress Current { readonly get; private set; }
+
+    public readonly JacobianIterator GetEnumerator() => this;
+
+    public bool MoveNext()
+    {
+        for (; _section < jacobians.SectionCount; _section++, _nextOffset = 0)
+        {
+            if (jacobians[_section].GetReader(_nextOffset) is { HasMore: true } reader)
+            {
+                int size = reader.Read<int>();
+                Current = new RecordAddress(_section, reader.Position);
+                _nextOffset = reader.Position + size;
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

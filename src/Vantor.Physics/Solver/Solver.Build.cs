@@ -1,3 +1,4 @@
+using Vantor.Mathematics.Wide;
 using static Vantor.Physics.DispatchPairSequencer;
 using static Vantor.Physics.Math;
 
@@ -11,18 +12,16 @@ public static partial class Solver
         sfloat timeStep,
         in float3 gravity,
         int numSolverIterations,
-        ReadOnlySpan<DispatchPair> pairs,
-        SolverSchedulerInfo schedulerInfo,
+        WorkItems workItems,
         BlockStream contacts,
         BlockStream jacobians)
     {
-        jacobians.Reset(schedulerInfo.NumWorkItems);
-        JobPool.For(schedulerInfo.NumWorkItems, 1, new BuildJacobiansJob
+        jacobians.Reset(workItems.Count);
+        JobPool.For(workItems.Count, workItems.Parallelism.BatchSize(1), new BuildJacobiansJob
         {
             World = world,
             Input = new BuildInput(timeStep, InverseOfStep(timeStep), math.length(gravity), numSolverIterations),
-            Pairs = pairs,
-            SchedulerInfo = schedulerInfo,
+            WorkItems = workItems,
             Contacts = contacts,
             Jacobians = jacobians,
         });
@@ -53,7 +52,7 @@ public static partial class Solver
 
             var type =
                 JacobianType.LinearLimit + (byte)(constraint.Type == ConstraintType.Angular ? constraint.Dimension : 0);
-            ref var header = ref JacobianHeader.Append(writer, joint.BodyPair, type);
+            ref var header = ref JacobianHeader.At(writer, JacobianHeader.Append(writer, joint.BodyPair, type));
             JacobianUtilities.CalculateTauAndDamping(constraint, timeStep, numIterations, out var tau, out var damping);
             switch (type)
             {
@@ -94,30 +93,50 @@ public static partial class Solver
     {
         public PhysicsWorld World;
         public BuildInput Input;
-        public ReadOnlySpan<DispatchPair> Pairs;
-        public SolverSchedulerInfo SchedulerInfo;
+        public WorkItems WorkItems;
         public BlockStream Contacts;
         public BlockStream Jacobians;
 
+        /// <summary>
+        /// Appends the records in order, but puts off the rows of those that can be built side by side.
+        /// </summary>
         public readonly void Execute(int workItem)
         {
+            Span<UnbuiltContact> waiting = stackalloc UnbuiltContact[WorkItems.PairsPerItem];
+            int waitingCount = 0;
             var contacts = Contacts[workItem].GetReader();
-            foreach (var pair in SchedulerInfo.PairsOf(workItem, Pairs))
+            foreach (var pair in WorkItems[workItem])
             {
-                if (!pair.IsValid)
-                {
-                    continue;
-                }
-
                 if (pair.IsJoint)
                 {
                     BuildJoint(World.Joints[pair.JointIndex], Jacobians[workItem]);
+                    continue;
                 }
-                else if (NextManifoldIsOf(pair, ref contacts))
+
+                while (NextManifoldIsOf(pair, ref contacts))
                 {
-                    BuildContacts(pair, ref contacts, Jacobians[workItem]);
+                    int offset = contacts.Position;
+                    ref readonly var manifold = ref contacts.Read<ContactHeader>();
+                    var points = contacts.Read<ContactPoint>(manifold.NumContacts);
+                    if (!ContactJacobianBuilder.NeedsRecord(World, manifold))
+                    {
+                        continue;
+                    }
+
+                    int record = ContactJacobianBuilder.AppendRecord(World, manifold, points, Jacobians[workItem]);
+                    var contact = new UnbuiltContact(offset, record, points.Length);
+                    if (waitingCount < waiting.Length && ContactBundleBuilder.Takes(World, manifold))
+                    {
+                        waiting[waitingCount++] = contact;
+                    }
+                    else
+                    {
+                        BuildOne(contact, workItem);
+                    }
                 }
             }
+
+            BuildSideBySide(waiting[..waitingCount], workItem);
         }
 
         private static bool NextManifoldIsOf(DispatchPair pair, ref BlockReader contacts) =>
@@ -134,15 +153,27 @@ public static partial class Solver
             Input.NumIterations,
             writer);
 
-        private readonly void BuildContacts(DispatchPair pair, ref BlockReader contacts, BlockSection writer)
+        private readonly void BuildSideBySide(scoped Span<UnbuiltContact> contacts, int workItem)
         {
-            var builder = new ContactJacobianBuilder(World, pair.Bodies, in Input);
-            do
+            StableSort.Sort(contacts);
+            while (int.Min(contacts.Length, WideFloat.Count) is var lanes && lanes >= WorkItems.Parallelism.FewestLanes)
             {
-                ref readonly var manifold = ref contacts.Read<ContactHeader>();
-                builder.Build(manifold, contacts.Read<ContactPoint>(manifold.NumContacts), writer);
+                new ContactBundleBuilder(
+                    World, contacts[..lanes], Contacts[workItem], Jacobians[workItem]).Build(Input.InvTimeStep);
+                contacts = contacts[lanes..];
             }
-            while (NextManifoldIsOf(pair, ref contacts));
+
+            foreach (var contact in contacts)
+            {
+                BuildOne(contact, workItem);
+            }
+        }
+
+        private readonly void BuildOne(UnbuiltContact contact, int workItem)
+        {
+            ref readonly var manifold = ref contact.ReadManifold(Contacts[workItem], out var points);
+            ref var record = ref JacobianHeader.At(Jacobians[workItem], contact.RecordOffset);
+            new ContactJacobianBuilder(World, manifold.BodyPair, in Input).Build(manifold, points, ref record);
         }
     }
 }

@@ -2,6 +2,8 @@ namespace Vantor.Physics;
 
 public static partial class Solver
 {
+    private const int BodiesPerBatch = 64;
+
     /// <summary>
     /// Adds one step's worth of gravity to every body, and notes the velocities that the solver starts from.
     /// </summary>
@@ -9,17 +11,15 @@ public static partial class Solver
         Span<MotionVelocity> motionVelocities,
         Span<Velocity> inputVelocities,
         in float3 gravityPerStep,
-        bool multiThreaded) =>
-        JobPool.For(motionVelocities.Length, BodyBatchSize(multiThreaded), new ApplyGravityAndCopyInputVelocitiesJob
+        Parallelism parallelism) =>
+        JobPool.For(motionVelocities.Length, parallelism.BatchSize(BodiesPerBatch), new GravityJob
         {
             MotionVelocities = motionVelocities,
             InputVelocities = inputVelocities,
             GravityAcceleration = gravityPerStep,
         });
 
-    private static int BodyBatchSize(bool multiThreaded) => multiThreaded ? 64 : int.MaxValue;
-
-    private ref struct ApplyGravityAndCopyInputVelocitiesJob : IParallelJob
+    private ref struct GravityJob : IParallelJob
     {
         public Span<MotionVelocity> MotionVelocities;
         public Span<Velocity> InputVelocities;

@@ -1,36 +1,34 @@
-using static Vantor.Physics.DispatchPairSequencer;
+using static Vantor.Physics.SolverSchedulerInfo;
 
 namespace Vantor.Physics;
 
 public static partial class Solver
 {
+    /// <summary>Fewer batches than this are solved sooner than other threads can join in.</summary>
+    private const int FewestBatchesToShare = 4;
+
     /// <summary>
-    /// Gauss-Seidel: every iteration visits every record in phase order. The work items of a phase share no body, so
-    /// it makes no difference whether they run side by side or in turn.
+    /// Gauss-Seidel: every iteration visits every record, and each sees the velocities that those before left.
     /// </summary>
     internal static void SolveJacobians(
+        PhysicsWorld world,
         BlockStream jacobians,
-        SolverSchedulerInfo schedulerInfo,
-        Span<MotionVelocity> motionVelocities,
+        SolverSchedulerInfo schedule,
         sfloat timeStep,
         int numIterations,
-        BlockStream collisionEvents,
-        BlockStream triggerEvents,
         in StabilizationData stabilization,
-        bool multiThreaded)
+        Parallelism parallelism)
     {
-        collisionEvents.Reset(schedulerInfo.NumWorkItems);
-        triggerEvents.Reset(schedulerInfo.NumWorkItems);
+        // The bundles know nothing of the heuristics.
+        schedule.Plan(jacobians, world, stabilization.IsEnabled ? int.MaxValue : parallelism.FewestLanes);
         var job = new SolverJob
         {
-            MotionVelocities = motionVelocities,
+            MotionVelocities = world.MotionVelocities,
             Stabilization = stabilization,
             Jacobians = jacobians,
-            CollisionEvents = collisionEvents,
-            TriggerEvents = triggerEvents,
+            Schedule = schedule,
         };
 
-        var phases = schedulerInfo.PhaseInfo;
         for (int iteration = 0; iteration < numIterations; iteration++)
         {
             job.Step = new StepInput(
@@ -39,15 +37,16 @@ public static partial class Solver
                 sfloat.One / (sfloat)numIterations,
                 timeStep,
                 InverseOfStep(timeStep));
-            for (int phase = 0; phase < phases.Length; phase++)
+            for (int level = 0; level < schedule.LevelCount; level++)
             {
-                job.FirstWorkItem = phases[phase].FirstWorkItemIndex;
-                JobPool.For(phases[phase].NumWorkItems, phase == OverflowPhase ? int.MaxValue : 1, job);
+                job.Batches = schedule.BatchesOf(level);
+                int count = job.Batches.Length;
+                JobPool.For(count, parallelism.BatchSize(count < FewestBatchesToShare ? count : 1), job);
             }
 
             if (stabilization.IsEnabled)
             {
-                StabilizeVelocities(motionVelocities, iteration == 0, timeStep, stabilization, multiThreaded);
+                StabilizeVelocities(world.MotionVelocities, iteration == 0, timeStep, stabilization, parallelism);
             }
         }
     }
@@ -60,40 +59,60 @@ public static partial class Solver
         sfloat Timestep,
         sfloat InvTimestep);
 
-    /// <summary>One iteration over the work items of one phase.</summary>
+    /// <summary>One iteration over the batches of one level.</summary>
     private ref struct SolverJob : IParallelJob
     {
         public Span<MotionVelocity> MotionVelocities;
         public StabilizationData Stabilization;
         public BlockStream Jacobians;
-        public BlockStream CollisionEvents;
-        public BlockStream TriggerEvents;
+        public SolverSchedulerInfo Schedule;
         public StepInput Step;
-        public int FirstWorkItem;
+        public ReadOnlySpan<Batch> Batches;
 
         public readonly void Execute(int index)
         {
-            int workItem = FirstWorkItem + index;
-            for (var records = new JacobianIterator(Jacobians[workItem]); records.HasJacobiansLeft;)
+            if (Batches[index].IsBundle)
             {
-                ref var header = ref records.ReadJacobianHeader();
+                SolveBundle(Batches[index]);
+                return;
+            }
+
+            foreach (var address in Schedule.RecordsOf(Batches[index]))
+            {
+                ref var header = ref address.In(Jacobians);
                 var velocityA = MotionVelocity.OfBody(MotionVelocities, header.BodyPair.BodyIndexA);
                 var velocityB = MotionVelocity.OfBody(MotionVelocities, header.BodyPair.BodyIndexB);
-                Solve(ref header, ref velocityA, ref velocityB, workItem);
+                Solve(ref header, ref velocityA, ref velocityB);
                 Store(header.BodyPair.BodyIndexA, velocityA);
                 Store(header.BodyPair.BodyIndexB, velocityB);
             }
         }
 
-        private readonly void Solve(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b, int workItem)
+        private readonly void SolveBundle(in Batch batch)
+        {
+            ref var bundle = ref Schedule.BundleOf(batch);
+            var rows = Schedule.RowsOf(batch);
+            if (Step.IsFirstIteration)
+            {
+                bundle.Load(Schedule.RecordsOf(batch), Jacobians, MotionVelocities, rows);
+            }
+
+            bundle.Solve(rows, MotionVelocities, Step.InvNumSolverIterations);
+            if (Step.IsLastIteration)
+            {
+                bundle.StoreImpulses(Schedule.RecordsOf(batch), Jacobians, rows);
+            }
+        }
+
+        private readonly void Solve(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b)
         {
             switch (header.Type)
             {
                 case JacobianType.Contact:
-                    SolveContact(ref header, ref a, ref b, CollisionEvents[workItem]);
+                    SolveContact(ref header, ref a, ref b);
                     break;
-                case JacobianType.Trigger when header.Enabled:
-                    header.AccessBaseJacobian<TriggerJacobian>().Solve(ref header, a, b, Step, TriggerEvents[workItem]);
+                case JacobianType.Trigger:
+                    TestForTouch(ref header, a, b);
                     break;
                 case JacobianType.LinearLimit:
                     SolveLimit<LinearLimitJacobian>(ref header, ref a, ref b);
@@ -110,28 +129,30 @@ public static partial class Solver
             }
         }
 
-        private readonly void SolveContact(
-            ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b, BlockSection events)
+        private readonly void SolveContact(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b)
         {
             // A disabled contact still counts as something that its bodies rest on.
             var inputA = Stabilization.Update(header.BodyPair.BodyIndexA, a, b, Step.IsFirstIteration);
             var inputB = Stabilization.Update(header.BodyPair.BodyIndexB, b, a, Step.IsFirstIteration);
-            if (header.Enabled)
+            if (a.HasInfiniteInertiaAndMass && b.HasInfiniteInertiaAndMass)
+            {
+                TestForTouch(ref header, a, b);
+            }
+            else if (header.Enabled)
             {
                 header.AccessBaseJacobian<ContactJacobian>()
-                    .Solve(
-                        ref header, ref a, ref b, Step, events, Stabilization.UsesFrictionVelocities, inputA, inputB);
+                    .Solve(ref header, ref a, ref b, Step, Stabilization.UsesFrictionVelocities, inputA, inputB);
             }
         }
 
+        private readonly void TestForTouch(ref JacobianHeader header, in MotionVelocity a, in MotionVelocity b) =>
+            header.Touches = Step.IsLastIteration
+                && header.AccessBaseJacobian<BaseContactJacobian>().Touches(
+                    header.AngularJacobians, a.Current, b.Current);
+
         private readonly void SolveLimit<T>(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b)
-            where T : struct, ILimitJacobian
-        {
-            if (header.Enabled)
-            {
-                header.AccessBaseJacobian<T>().Solve(ref a, ref b, Step.Timestep, Step.InvTimestep);
-            }
-        }
+            where T : struct, ILimitJacobian =>
+            header.AccessBaseJacobian<T>().Solve(ref a, ref b, Step.Timestep, Step.InvTimestep);
 
         private readonly void Store(int body, in MotionVelocity velocity)
         {

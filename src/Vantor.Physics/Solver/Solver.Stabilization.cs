@@ -19,8 +19,8 @@ public static partial class Solver
         bool isFirstIteration,
         sfloat timeStep,
         in StabilizationData stabilization,
-        bool multiThreaded) =>
-        JobPool.For(motionVelocities.Length, BodyBatchSize(multiThreaded), new StabilizeVelocitiesJob
+        Parallelism parallelism) =>
+        JobPool.For(motionVelocities.Length, parallelism.BatchSize(BodiesPerBatch), new StabilizeVelocitiesJob
         {
             MotionVelocities = motionVelocities,
             Stabilization = stabilization,

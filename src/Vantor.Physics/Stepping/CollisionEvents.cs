@@ -14,12 +14,12 @@ public readonly struct CollisionEvents
     public struct Enumerator
     {
         private readonly SimulationContext? _context;
-        private StreamCursor _cursor;
+        private BlockReader _reader;
 
         internal Enumerator(SimulationContext? context)
         {
             _context = context;
-            _cursor = new StreamCursor(context?.CollisionEventDataStream);
+            _reader = context?.CollisionEventDataStream.GetReader() ?? default;
         }
 
         /// <summary>The event reached.</summary>
@@ -28,14 +28,14 @@ public readonly struct CollisionEvents
         /// <summary>Goes on to the next event; false when there is none.</summary>
         public bool MoveNext()
         {
-            if (!_cursor.SeekItem())
+            if (!_reader.HasMore)
             {
                 return false;
             }
 
-            int size = _cursor.Reader.Read<int>();
-            var record = _cursor.Reader;
-            _cursor.Reader.Read(size);
+            int size = _reader.Read<int>();
+            var record = _reader;
+            _reader.Read(size);
             var data = record.Read<CollisionEventData>();
             Current = new CollisionEvent(data, record, _context!);
             return true;

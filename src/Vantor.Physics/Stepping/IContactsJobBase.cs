@@ -27,32 +27,40 @@ public static class IContactsJobExtensions
         T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IContactsJobBase
     {
-        for (var cursor = new StreamCursor(Simulation.From(simulation).StepContext.Contacts); cursor.SeekItem();)
+        foreach (var section in Simulation.From(simulation).StepContext.Contacts.Sections)
         {
-            ref var header = ref cursor.Reader.Read<ContactHeader>();
-            var points = cursor.Reader.Read<ContactPoint>(header.NumContacts);
-            for (int i = 0; i < points.Length; i++)
+            for (var reader = section.GetReader(); reader.HasMore;)
             {
-                var headerView = new ModifiableContactHeader
-                {
-                    ContactHeader = header,
-                    EntityPair = world.EntitiesOf(header.BodyPair),
-                };
-                var pointView = new ModifiableContactPoint { ContactPoint = points[i], Index = i };
-                job.Execute(ref headerView, ref pointView);
-                if (headerView.Modified)
-                {
-                    // Whatever the job did to its view, the stream's structure stands.
-                    header = headerView.ContactHeader with { BodyPair = header.BodyPair, NumContacts = points.Length };
-                }
-
-                if (pointView.Modified)
-                {
-                    points[i] = pointView.ContactPoint;
-                }
+                ref var header = ref reader.Read<ContactHeader>();
+                Visit(ref job, ref header, reader.Read<ContactPoint>(header.NumContacts), world);
             }
         }
 
         return dependency;
+    }
+
+    private static void Visit<T>(ref T job, ref ContactHeader header, Span<ContactPoint> points, PhysicsWorld world)
+        where T : struct, IContactsJobBase
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            var headerView = new ModifiableContactHeader
+            {
+                ContactHeader = header,
+                EntityPair = world.EntitiesOf(header.BodyPair),
+            };
+            var pointView = new ModifiableContactPoint { ContactPoint = points[i], Index = i };
+            job.Execute(ref headerView, ref pointView);
+            if (headerView.Modified)
+            {
+                // Whatever the job did to its view, the stream's structure stands.
+                header = headerView.ContactHeader with { BodyPair = header.BodyPair, NumContacts = points.Length };
+            }
+
+            if (pointView.Modified)
+            {
+                points[i] = pointView.ContactPoint;
+            }
+        }
     }
 }

@@ -28,22 +28,20 @@ public static class IJacobiansJobExtensions
         T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IJacobiansJobBase
     {
-        foreach (var workItem in Simulation.From(simulation).StepContext.Jacobians.Sections)
+        var jacobians = Simulation.From(simulation).StepContext.Jacobians;
+        foreach (var address in new JacobianIterator(jacobians))
         {
-            for (var records = new JacobianIterator(workItem); records.HasJacobiansLeft;)
+            ref var header = ref address.In(jacobians);
+            var headerView = new ModifiableJacobianHeader(ref header, world.EntitiesOf(header.BodyPair));
+            if (header.Type == JacobianType.Contact)
             {
-                ref var header = ref records.ReadJacobianHeader();
-                var headerView = new ModifiableJacobianHeader(ref header, world.EntitiesOf(header.BodyPair));
-                if (header.Type == JacobianType.Contact)
-                {
-                    var contact = new ModifiableContactJacobian(ref header.AccessBaseJacobian<ContactJacobian>());
-                    job.Execute(ref headerView, ref contact);
-                }
-                else if (header.Type == JacobianType.Trigger)
-                {
-                    var trigger = default(ModifiableTriggerJacobian);
-                    job.Execute(ref headerView, ref trigger);
-                }
+                var contact = new ModifiableContactJacobian(ref header.AccessBaseJacobian<ContactJacobian>());
+                job.Execute(ref headerView, ref contact);
+            }
+            else if (header.Type == JacobianType.Trigger)
+            {
+                var trigger = default(ModifiableTriggerJacobian);
+                job.Execute(ref headerView, ref trigger);
             }
         }
 

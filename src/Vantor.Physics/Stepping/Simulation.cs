@@ -64,49 +64,45 @@ public sealed class Simulation : ISimulation
         in SimulationStepInput input, SimulationContext context, Hooks hooks, bool multiThreaded)
     {
         context.Reset(input);
-        var (world, timeStep, step) = (input.World, input.TimeStep, context.StepContext);
+        var (world, step) = (input.World, context.StepContext);
+        var (timeStep, gravity, iterations) = (input.TimeStep, input.Gravity, input.NumSolverIterations);
         if (world.NumDynamicBodies == 0)
         {
             return;
         }
 
+        var parallelism = new Parallelism(multiThreaded, context.FewestLanes);
         world.CollisionWorld.ScheduleFindOverlapsJobs(
-            out var dynamicVsDynamic, out var staticVsDynamic, default, multiThreaded);
-        var schedule = step.SolverSchedulerInfo;
+            out var dynamicPairs, out var staticPairs, default, multiThreaded);
         step.Sequencer.CreateDispatchPairs(
-            dynamicVsDynamic,
-            staticVsDynamic,
-            world.NumDynamicBodies,
-            world.Joints,
-            step.PhasedDispatchPairs,
-            schedule,
-            multiThreaded);
+            dynamicPairs, staticPairs, world.NumDynamicBodies, world.Joints, step.PhasedDispatchPairs);
         Solver.ApplyGravityAndCopyInputVelocities(
-            world.MotionVelocities, context.InputVelocities, timeStep * input.Gravity, multiThreaded);
+            world.MotionVelocities, context.InputVelocities, timeStep * gravity, parallelism);
         hooks.Run(Phase.PostCreateDispatchPairs, world);
 
-        var pairs = step.PhasedDispatchPairs.AsSpan();
-        NarrowPhase.CreateContacts(world, pairs, schedule, timeStep, step.Contacts);
+        var workItems = new WorkItems(step.PhasedDispatchPairs.AsSpan(), parallelism);
+        NarrowPhase.CreateContacts(world, workItems, timeStep, step.Contacts);
         hooks.Run(Phase.PostCreateContacts, world);
 
-        Solver.BuildJacobians(
-            world, timeStep, input.Gravity, input.NumSolverIterations, pairs, schedule, step.Contacts, step.Jacobians);
+        Solver.BuildJacobians(world, timeStep, gravity, iterations, workItems, step.Contacts, step.Jacobians);
         hooks.Run(Phase.PostCreateContactJacobians, world);
 
-        var stabilization = new Solver.StabilizationData(
-            input.SolverStabilizationHeuristicSettings,
-            input.Gravity,
-            context.InputVelocities,
-            context.SolverStabilizationMotionData);
-        Solver.SolveJacobians(
-            step.Jacobians, schedule, world.MotionVelocities, timeStep, input.NumSolverIterations,
-            context.CollisionEventDataStream, context.TriggerEventDataStream, stabilization, multiThreaded);
+        if (iterations > 0)
+        {
+            var (schedule, stabilization) = (step.SolverSchedulerInfo, input.SolverStabilizationHeuristicSettings);
+            var heuristics = new Solver.StabilizationData(
+                stabilization, gravity, context.InputVelocities, context.SolverStabilizationMotionData);
+            Solver.SolveJacobians(world, step.Jacobians, schedule, timeStep, iterations, heuristics, parallelism);
+            Solver.ExportEvents(
+                world, step.Jacobians, schedule, context.CollisionEventDataStream, context.TriggerEventDataStream);
+        }
+
         hooks.Run(Phase.PostSolveJacobians, world);
 
         Integrator.ScheduleIntegrateJobs(world.DynamicsWorld, timeStep, default, multiThreaded);
         if (input.SynchronizeCollisionWorld)
         {
-            world.CollisionWorld.ScheduleUpdateDynamicTree(world, timeStep, input.Gravity, default, multiThreaded);
+            world.CollisionWorld.ScheduleUpdateDynamicTree(world, timeStep, gravity, default, multiThreaded);
         }
     }
 

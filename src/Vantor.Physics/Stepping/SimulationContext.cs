@@ -1,4 +1,4 @@
-using static Vantor.Physics.DispatchPairSequencer;
+using Vantor.Mathematics.Wide;
 
 namespace Vantor.Physics;
 
@@ -16,6 +16,9 @@ public sealed class SimulationContext
     /// <summary>The trigger events of the last step, until the next one begins.</summary>
     public TriggerEvents TriggerEvents => new(this);
 
+    /// <inheritdoc cref="Parallelism.FewestLanes"/>
+    internal int FewestLanes { get; set; } = WideFloat.BreakEvenLanes;
+
     internal sfloat TimeStep { get; private set; }
 
     /// <summary>Counts the resets, so that an event kept beyond its step can tell.</summary>
@@ -23,9 +26,9 @@ public sealed class SimulationContext
 
     internal StepContext StepContext { get; } = new();
 
-    internal BlockStream CollisionEventDataStream { get; } = new();
+    internal BlockSection CollisionEventDataStream { get; } = new();
 
-    internal BlockStream TriggerEventDataStream { get; } = new();
+    internal BlockSection TriggerEventDataStream { get; } = new();
 
     /// <summary>Each dynamic body's velocity after gravity and before the solver.</summary>
     internal Span<Velocity> InputVelocities => m_InputVelocities.AsSpan();
@@ -39,6 +42,7 @@ public sealed class SimulationContext
         ArgumentNullException.ThrowIfNull(input.World);
         Clear();
         TimeStep = input.TimeStep;
+        StepContext.Reserve(input.World.NumDynamicBodies);
         m_InputVelocities.Resize(input.World.NumDynamicBodies);
         if (input.SolverStabilizationHeuristicSettings.EnableSolverStabilization)
         {
@@ -58,29 +62,7 @@ public sealed class SimulationContext
         StepNumber++;
         StepContext.Clear();
         m_SolverStabilizationMotionData.Clear();
-        CollisionEventDataStream.Reset(0);
-        TriggerEventDataStream.Reset(0);
-    }
-}
-
-/// <summary>What the stages of one step hand on to each other.</summary>
-internal sealed class StepContext
-{
-    public DispatchPairSequencer Sequencer { get; } = new();
-
-    public GrowableList<DispatchPair> PhasedDispatchPairs { get; } = new();
-
-    public SolverSchedulerInfo SolverSchedulerInfo { get; } = new();
-
-    public BlockStream Contacts { get; } = new();
-
-    public BlockStream Jacobians { get; } = new();
-
-    public void Clear()
-    {
-        PhasedDispatchPairs.Clear();
-        SolverSchedulerInfo.Clear();
-        Contacts.Reset(0);
-        Jacobians.Reset(0);
+        CollisionEventDataStream.Clear();
+        TriggerEventDataStream.Clear();
     }
 }

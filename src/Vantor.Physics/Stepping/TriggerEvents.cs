@@ -41,9 +41,9 @@ public readonly struct TriggerEvents
     /// <summary>Walks the events without allocating.</summary>
     public struct Enumerator
     {
-        private StreamCursor _cursor;
+        private BlockReader _reader;
 
-        internal Enumerator(BlockStream? stream) => _cursor = new StreamCursor(stream);
+        internal Enumerator(BlockSection? events) => _reader = events?.GetReader() ?? default;
 
         /// <summary>The event reached.</summary>
         public TriggerEvent Current { readonly get; private set; }
@@ -51,12 +51,12 @@ public readonly struct TriggerEvents
         /// <summary>Goes on to the next event; false when there is none.</summary>
         public bool MoveNext()
         {
-            if (!_cursor.SeekItem())
+            if (!_reader.HasMore)
             {
                 return false;
             }
 
-            Current = new TriggerEvent(_cursor.Reader.Read<TriggerEventData>());
+            Current = new TriggerEvent(_reader.Read<TriggerEventData>());
             return true;
         }
     }

@@ -5,7 +5,7 @@ namespace Vantor.Physics.Tests;
 public class DispatchPairSequencerTests
 {
     [Fact]
-    public void OrderIgnoresHowPairsArrivedAndWorkItemsOfAPhaseShareNoBody()
+    public void OrderIgnoresHowPairsArrivedAndBatchesOfAPhaseShareNoBody()
     {
         const int dynamicBodies = 24;
         var random = new Random(5);
@@ -15,34 +15,30 @@ public class DispatchPairSequencerTests
                 .Select(_ => (A: random.Next(dynamicBodies), B: random.Next(30)))
                 .Where(pair => pair.A < pair.B),
         ];
-        var (pairs, schedule) = Sequence(overlaps, dynamicBodies);
+        var (pairs, pairsPerPhase) = Sequence(overlaps, dynamicBodies);
 
         random.Shuffle(overlaps);
-        var (serialPairs, serialSchedule) = Sequence(
-            [.. overlaps.Select(p => (p.Item2, p.Item1))], dynamicBodies, multiThreaded: false);
-        Assert.Equal(pairs, serialPairs);
-        Assert.Equal(pairs, serialSchedule.PairsOf(0, serialPairs).ToArray());
+        Assert.Equal(pairs, Sequence([.. overlaps.Select(p => (p.Item2, p.Item1))], dynamicBodies).Pairs);
         Assert.Equal(overlaps.Distinct().Order(), pairs.Select(Bodies).Order());
 
-        Assert.Equal(NumPhases, schedule.NumActivePhases);
-        var workItems = Enumerable.Range(0, schedule.NumWorkItems)
-            .Select(item => (Phase: schedule.FindPhaseId(item), Pairs: schedule.PairsOf(item, pairs).ToArray()))
-            .ToList();
-        Assert.Equal(pairs, workItems.SelectMany(item => item.Pairs));
-        foreach (var phase in workItems.Where(item => item.Phase != OverflowPhase).GroupBy(item => item.Phase))
+        Assert.DoesNotContain(0, pairsPerPhase);
+        for (int phase = 0; phase < OverflowPhase; phase++)
         {
-            Assert.Distinct(phase.SelectMany(item =>
-                item.Pairs.SelectMany(
-                    p => new[] { p.BodyIndexA, p.BodyIndexB }).Where(body => body < dynamicBodies).Distinct()));
+            var batches = pairs.Skip(pairsPerPhase[..phase].Sum()).Take(pairsPerPhase[phase]).Chunk(8);
+            Assert.Distinct(batches.SelectMany(batch => batch
+                .SelectMany(pair => new[] { pair.BodyIndexA, pair.BodyIndexB })
+                .Where(body => body < dynamicBodies)
+                .Distinct()));
         }
     }
 
     [Fact]
     public void ABodyFillsOneBatchThenMovesOnAndMeetsStaticBodiesLast()
     {
-        var (pairs, schedule) = Sequence([.. Enumerable.Range(1, 11).Select(other => (0, other))], dynamicBodies: 10);
+        var (pairs, pairsPerPhase) = Sequence(
+            [.. Enumerable.Range(1, 11).Select(other => (0, other))], dynamicBodies: 10);
 
-        Assert.Equal([8, 1, 1, 1], schedule.PhaseInfo.ToArray().Select(phase => phase.DispatchPairCount));
+        Assert.Equal([8, 1, 1, 1, 0], pairsPerPhase[..5]);
         Assert.Equal(Enumerable.Range(1, 11), pairs.Select(pair => pair.BodyIndexB));
     }
 
@@ -60,15 +56,6 @@ public class DispatchPairSequencerTests
     }
 
     [Fact]
-    public void NoPairsMakeOneEmptyWorkItem()
-    {
-        var (pairs, schedule) = Sequence([], 2);
-
-        Assert.Equal((0, 1), (schedule.NumActivePhases, schedule.NumWorkItems));
-        Assert.True(schedule.PairsOf(0, pairs).IsEmpty);
-    }
-
-    [Fact]
     public void IndicesThatDoNotFitAreAnError()
     {
         Joint[] joints = [.. Enumerable.Repeat(JointBetween(0, 1, 0), 0x8000)];
@@ -83,8 +70,8 @@ public class DispatchPairSequencerTests
     private static Joint JointBetween(int a, int b, byte enableCollision) =>
         new() { BodyPair = new BodyIndexPair { BodyIndexA = a, BodyIndexB = b }, EnableCollision = enableCollision };
 
-    private static (DispatchPair[] Pairs, SolverSchedulerInfo Schedule) Sequence(
-        (int A, int B)[] overlaps, int dynamicBodies, Joint[]? joints = null, bool multiThreaded = true)
+    private static (DispatchPair[] Pairs, int[] PairsPerPhase) Sequence(
+        (int A, int B)[] overlaps, int dynamicBodies, Joint[]? joints = null)
     {
         var stream = new BlockStream(3);
         foreach (var (index, (a, b)) in overlaps.Index())
@@ -92,9 +79,8 @@ public class DispatchPairSequencerTests
             stream[index % 3].Write(new BodyIndexPair { BodyIndexA = a, BodyIndexB = b });
         }
 
-        var (pairs, schedule) = (new GrowableList<DispatchPair>(), new SolverSchedulerInfo());
-        new DispatchPairSequencer().CreateDispatchPairs(
-            stream, new BlockStream(), dynamicBodies, joints, pairs, schedule, multiThreaded);
-        return (pairs.AsSpan().ToArray(), schedule);
+        var (pairs, sequencer) = (new GrowableList<DispatchPair>(), new DispatchPairSequencer());
+        sequencer.CreateDispatchPairs(stream, new BlockStream(), dynamicBodies, joints, pairs);
+        return (pairs.AsSpan().ToArray(), sequencer.PairsPerPhase.ToArray());
     }
 }

@@ -26,8 +26,8 @@ public class JacobianHeaderTests
     public void TheBlocksOfAFullRecordTileItExactly()
     {
         var section = new BlockStream(1)[0];
-        ref var header = ref JacobianHeader.Append(
-            section, default, JacobianType.Contact, JacobianHeader.LayoutFlags, 2);
+        int offset = JacobianHeader.Append(section, default, JacobianType.Contact, JacobianHeader.LayoutFlags, 2);
+        ref var header = ref JacobianHeader.At(section, offset);
         header.AccessBaseJacobian<BaseContactJacobian>().NumContacts = 2;
 
         header.ColliderKeys = Filled<ColliderKeyPair>(1);

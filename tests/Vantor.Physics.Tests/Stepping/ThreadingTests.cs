@@ -29,7 +29,7 @@ public sealed class ThreadingTests : IDisposable
             using var scene = new MixedScene(multiThreaded, stabilized);
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             var hashes = new string[steps];
-            (int mostPhases, int collisions, int overlaps) = (0, 0, 0);
+            (int overflowPairs, int collisions, int overlaps) = (0, 0, 0);
             for (int i = 0; i < steps; i++)
             {
                 if (i % 7 == 6)
@@ -40,15 +40,14 @@ public sealed class ThreadingTests : IDisposable
                 scene.Sandbox.Step();
                 scene.AppendStateTo(hash);
                 hashes[i] = Convert.ToHexString(hash.GetHashAndReset());
-                int phases = scene.Sandbox.Simulation.StepContext.SolverSchedulerInfo.NumActivePhases;
-                mostPhases = int.Max(mostPhases, phases);
+                var pairsPerPhase = scene.Sandbox.Simulation.StepContext.Sequencer.PairsPerPhase;
+                overflowPairs += pairsPerPhase[DispatchPairSequencer.OverflowPhase];
                 collisions += scene.Sandbox.CollisionEvents().Count;
                 overlaps += scene.Sandbox.TriggerEvents().Count;
             }
 
             // Equal bits would prove little of a scene that had blown up, or that took only the easy paths.
-            Assert.True(!multiThreaded || mostPhases == DispatchPairSequencer.NumPhases);
-            Assert.True(collisions > 0 && overlaps > 0);
+            Assert.True(overflowPairs > 0 && collisions > 0 && overlaps > 0);
             Assert.All(
                 scene.Sandbox.Physics.MotionVelocities.ToArray(),
                 motion => Assert.InRange(motion.LinearVelocity.ToDouble().Length, 0, 50));

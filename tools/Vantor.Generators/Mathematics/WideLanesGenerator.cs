@@ -18,7 +18,8 @@ public sealed class WideLanesGenerator : IIncrementalGenerator
         foreach (var name in NarrowFiles)
         {
             var narrow = context.CompilationProvider.Select((compilation, _) =>
-                compilation.SyntaxTrees.FirstOrDefault(tree => Path.GetFileName(tree.FilePath) == $"{name}.cs")?.ToString());
+                compilation.SyntaxTrees.FirstOrDefault(
+                    tree => Path.GetFileName(tree.FilePath) == $"{name}.cs")?.ToString());
             context.RegisterSourceOutput(narrow, (output, source) =>
             {
                 foreach (var count in source is null ? [] : LaneCounts)
