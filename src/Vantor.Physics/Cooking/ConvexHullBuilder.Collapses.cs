@@ -2,15 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Vantor.Physics;
 
-// Vertices are reduced by collapsing edges. Each vertex carries a quadric: the matrix whose quadratic form is the sum
-// of a point's squared distances from the planes that the vertex stands for. Its user data is that quadric's index.
+// Vertices are reduced by collapsing edges. Meanwhile each vertex's user data is the index of its quadric.
 internal ref partial struct ConvexHullBuilder
 {
     private const uint Collapsed = uint.MaxValue;
 
     private static sfloat CosOfAcuteEdge => sfloat.FromRaw(0xBC8EF77F); // -0.017452: normals 91 degrees apart
-
-    private static sfloat SmallestQuadricDeterminant => sfloat.FromRaw(0x358637BD); // 1e-6
 
     /// <summary>
     /// Collapses the edges that cost no more than an error, and then the cheapest until few enough vertices are left.
@@ -23,14 +20,22 @@ internal ref partial struct ConvexHullBuilder
             return;
         }
 
-        float4x4[] quadrics = Dimension == 3 ? SolidQuadrics() : PolygonQuadrics();
+        Quadric[] quadrics = Dimension == 3 ? SolidQuadrics() : PolygonQuadrics();
         foreach (int vertex in _vertices.Indices)
         {
             SetUserData(vertex, (uint)vertex);
         }
 
         sfloat maxCost = maxError * maxError;
-        List<Collapse> cheap = ListCollapses(quadrics).FindAll(collapse => collapse.Cost <= maxCost);
+        List<Collapse> cheap = [];
+        foreach (Collapse collapse in ListCollapses(quadrics))
+        {
+            if (collapse.Cost <= maxCost && !Protrudes(collapse.Target, maxCost))
+            {
+                cheap.Add(collapse);
+            }
+        }
+
         ApplyCollapses(cheap, quadrics, int.MaxValue);
 
         while (Dimension >= 2 && _vertices.ToList().Count - maxVertices is > 0 and int excess)
@@ -39,42 +44,19 @@ internal ref partial struct ConvexHullBuilder
         }
     }
 
-    private static float4x4 GetPlaneDistSqMatrix(float4 plane) =>
-        new(plane * plane.x, plane * plane.y, plane * plane.z, plane * plane.w);
-
-    private static sfloat CostAt(in float4x4 quadric, in float4 point) => math.dot(point, math.mul(quadric, point));
-
-    private static sfloat CostAt(in float4x4 quadric, in float3 point) =>
-        CostAt(quadric, new float4(point, sfloat.One));
-
-    /// <summary>The cheapest point anywhere, unless the quadric's planes fail to meet in one.</summary>
-    private static (float3 Target, sfloat Cost)? MinimizeInSpace(in float4x4 quadric)
+    /// <summary>
+    /// Whether a point is further outside a solid than a cost allows. A quadric knows only the faces around its edge,
+    /// and where those are nearly parallel they meet, at no cost, far beyond the others.
+    /// </summary>
+    private readonly bool Protrudes(in float3 point, sfloat maxCost)
     {
-        float4x4 system = quadric;
-        (system.c0.w, system.c1.w, system.c2.w, system.c3.w) = (sfloat.Zero, sfloat.Zero, sfloat.Zero, sfloat.One);
-        if (math.determinant(system) < SmallestQuadricDeterminant)
+        sfloat height = sfloat.Zero;
+        for (int face = 0; Dimension == 3 && face < NumFaces; face++)
         {
-            return null;
+            height = math.max(height, Planes[face].SignedDistanceToPoint(point));
         }
 
-        float4 target = math.mul(math.inverse(system), new float4(float3.zero, sfloat.One));
-        return (target.xyz, CostAt(quadric, target));
-    }
-
-    private static (float3 Target, sfloat Cost) MinimizeOnSegment(in float4x4 quadric, in float3 start, in float3 end)
-    {
-        float3 segment = end - start;
-        var linearPart = new float3x3(quadric.c0.xyz, quadric.c1.xyz, quadric.c2.xyz);
-        sfloat curvature = math.dot(segment, math.mul(linearPart, segment));
-        if (curvature.IsZero())
-        {
-            float3 middle = start + (segment * Math.Constants.Half);
-            return (middle, CostAt(quadric, middle));
-        }
-
-        sfloat slope = math.dot(math.mul(quadric, new float4(start, sfloat.One)).xyz, segment);
-        float3 target = start + (segment * math.max(math.min(-slope / curvature, sfloat.One), sfloat.Zero));
-        return (target, math.min(math.min(CostAt(quadric, start), CostAt(quadric, end)), CostAt(quadric, target)));
+        return SurfaceError.Exceeds(height * height, maxCost);
     }
 
     /// <summary>The outward plane through an edge that makes equal angles with the faces on its two sides.</summary>
@@ -91,12 +73,12 @@ internal ref partial struct ConvexHullBuilder
     private readonly sfloat CosAcross(Edge edge) =>
         math.dot(Planes[FaceOf(edge)].Normal, Planes[FaceAcross(edge)].Normal);
 
-    private readonly float4x4[] SolidQuadrics()
+    private readonly Quadric[] SolidQuadrics()
     {
-        var quadrics = new float4x4[_vertices.PeakCount];
+        var quadrics = new Quadric[_vertices.PeakCount];
         foreach (List<Edge> boundary in GetFaceBoundaries())
         {
-            float4x4 faceQuadric = GetPlaneDistSqMatrix(Planes[FaceOf(boundary[0])]);
+            var faceQuadric = new Quadric(Planes[FaceOf(boundary[0])]);
             foreach (Edge edge in boundary)
             {
                 quadrics[StartVertex(edge)] += faceQuadric;
@@ -107,7 +89,7 @@ internal ref partial struct ConvexHullBuilder
             {
                 if (StartVertex(edge) < EndVertex(edge) && CosAcross(edge) < CosOfAcuteEdge)
                 {
-                    float4x4 edgeQuadric = GetPlaneDistSqMatrix(GetEdgePlane(edge));
+                    var edgeQuadric = new Quadric(GetEdgePlane(edge));
                     quadrics[StartVertex(edge)] += edgeQuadric;
                     quadrics[EndVertex(edge)] += edgeQuadric;
                 }
@@ -117,13 +99,13 @@ internal ref partial struct ConvexHullBuilder
         return quadrics;
     }
 
-    private readonly float4x4[] PolygonQuadrics()
+    private readonly Quadric[] PolygonQuadrics()
     {
-        var quadrics = new float4x4[_vertices.PeakCount];
+        var quadrics = new Quadric[_vertices.PeakCount];
         foreach (int end in _vertices.Indices)
         {
             int start = PreviousOnBoundary(end);
-            float4x4 edgeQuadric = GetPlaneDistSqMatrix(
+            var edgeQuadric = new Quadric(
                 Math.PlaneFromTwoEdges(PositionOf(start), PositionOf(end) - PositionOf(start), ProjectionPlane.Normal));
             quadrics[start] += edgeQuadric;
             quadrics[end] += edgeQuadric;
@@ -133,7 +115,7 @@ internal ref partial struct ConvexHullBuilder
     }
 
     /// <summary>One collapse for each edge.</summary>
-    private readonly List<Collapse> ListCollapses(float4x4[] quadrics)
+    private readonly List<Collapse> ListCollapses(Quadric[] quadrics)
     {
         List<Collapse> collapses = [];
         for (int end = 0; Dimension == 2 && end < _vertices.PeakCount; end++)
@@ -156,16 +138,16 @@ internal ref partial struct ConvexHullBuilder
         return collapses;
     }
 
-    private readonly Collapse GetCollapse(int a, int b, float4x4[] quadrics)
+    private readonly Collapse GetCollapse(int a, int b, Quadric[] quadrics)
     {
-        float4x4 quadric = quadrics[_vertices[a].UserData] + quadrics[_vertices[b].UserData];
-        (float3 target, sfloat cost) = (Dimension == 3 ? MinimizeInSpace(quadric) : null)
-            ?? MinimizeOnSegment(quadric, PositionOf(a), PositionOf(b));
+        Quadric quadric = quadrics[_vertices[a].UserData] + quadrics[_vertices[b].UserData];
+        (float3 target, sfloat cost) = (Dimension == 3 ? quadric.MinimizeInSpace() : null)
+            ?? quadric.MinimizeOnSegment(PositionOf(a), PositionOf(b));
         return new Collapse(a, b, target, cost);
     }
 
     /// <summary>Applies up to so many collapses that share no vertex, cheapest first, and rebuilds the hull.</summary>
-    private void ApplyCollapses(List<Collapse> collapses, float4x4[] quadrics, int most)
+    private void ApplyCollapses(List<Collapse> collapses, Quadric[] quadrics, int most)
     {
         StableSort.Sort(CollectionsMarshal.AsSpan(collapses), default(CollapseComparer));
         List<Vertex> vertices = [];

@@ -16,7 +16,7 @@ internal ref partial struct ConvexHullBuilder
         // The fit takes the thinnest side of the box for the normal, which a long wall at an angle defeats, and its
         // sums lose their precision far from the origin. The hull's own triangles suffer from neither.
         (Plane ownPlane, sfloat thickness) = ThinnestTrianglePlane();
-        if (!(error <= (Math.Constants.Two * thickness) + OLSData.LargestRoundingError))
+        if (!(error <= (Math.Constants.Two * thickness) + SurfaceError.LargestRounding))
         {
             plane = ownPlane;
         }

@@ -63,6 +63,10 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
         OLSData both = fits[face0];
         both.Include(fits[face1], weight);
         (Plane plane, sfloat cost) = both.Solve(planes[face0].Normal, planes[face1].Normal);
+
+        // A true fit is no worse than either of the planes that it replaces.
+        sfloat unmerged = math.min(both.MeasureCost(planes[face0]), both.MeasureCost(planes[face1]));
+        cost = SurfaceError.Exceeds(both.MeasureCost(plane), unmerged) ? sfloat.MaxValue : cost;
         return new FaceMerge(face0, face1, plane, cost, SmallAngle: Cosine(face0, face1) > _cosMinAngle);
     }
 

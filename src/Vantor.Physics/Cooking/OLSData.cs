@@ -5,18 +5,17 @@ internal struct OLSData
 {
     // It scales the cost of a fit, not the points.
     private sfloat _weight;
-    private int _count;
+    private float3[]? _points;
     private float3 _sums;
     private float3 _squareSums;
     private float3 _productSums; // xy, yz, zx
 
-    /// <summary>A fit that is off by more than this has lost its precision, as far from the origin it will.</summary>
-    public static sfloat LargestRoundingError => sfloat.FromRaw(0x3BA3D70A); // 0.005
+    private readonly ReadOnlySpan<float3> Points => _points;
 
     public void Include(in float3 point, sfloat weight)
     {
         _weight = math.max(_weight, weight);
-        _count++;
+        _points = [.. Points, point];
         _sums += point;
         _squareSums += point * point;
         _productSums += point * point.yzx;
@@ -25,7 +24,7 @@ internal struct OLSData
     public void Include(in OLSData other, sfloat weight)
     {
         _weight = math.max(math.max(_weight, other._weight), weight);
-        _count += other._count;
+        _points = [.. Points, .. other.Points];
         _sums += other._sums;
         _squareSums += other._squareSums;
         _productSums += other._productSums;
@@ -48,8 +47,11 @@ internal struct OLSData
         plane.Normal = Turn(plane.Normal, (3 - turns) % 3);
 
         // A true fit passes through the mean of its points.
-        solved &= sfloat.Abs(plane.SignedDistanceToPoint(_sums / (sfloat)_count)) <= LargestRoundingError;
-        sfloat cost = solved ? _weight * SumOfSquaredDistances(plane) : sfloat.MaxValue;
+        float3 mean = _sums / (sfloat)Points.Length;
+        solved &= sfloat.Abs(plane.SignedDistanceToPoint(mean)) <= SurfaceError.LargestRounding;
+        sfloat cost = solved
+            ? SurfaceError.Checked(_weight * EstimateCost(plane), _weight * MeasureCost(plane))
+            : sfloat.MaxValue;
         return (math.dot(plane.Normal, direction) < sfloat.Zero ? plane.Flipped : plane, cost);
     }
 
@@ -59,7 +61,7 @@ internal struct OLSData
     /// <summary>Fits z as a linear function of x and y.</summary>
     private readonly bool FitHeights(in float3 sums, in float3 squares, in float3 products, out Plane plane)
     {
-        var count = (sfloat)_count;
+        var count = (sfloat)Points.Length;
         sfloat determinant =
             (count * ((squares.x * squares.y) - (products.x * products.x))) -
             (sums.x * ((sums.x * squares.y) - (sums.y * products.x))) +
@@ -81,13 +83,25 @@ internal struct OLSData
         return true;
     }
 
-    private readonly sfloat SumOfSquaredDistances(float4 plane)
+    /// <summary>The sum of the points' squared distances from a plane, without the weight.</summary>
+    public readonly sfloat MeasureCost(in Plane plane)
+    {
+        sfloat sum = sfloat.Zero;
+        foreach (float3 point in Points)
+        {
+            sum += SurfaceError.SquaredDistance(plane, point);
+        }
+
+        return sum;
+    }
+
+    private readonly sfloat EstimateCost(float4 plane)
     {
         var moments = new float4x4(
             _squareSums.x, _productSums.x, _productSums.z, _sums.x,
             _productSums.x, _squareSums.y, _productSums.y, _sums.y,
             _productSums.z, _productSums.y, _squareSums.z, _sums.z,
-            _sums.x, _sums.y, _sums.z, (sfloat)_count);
+            _sums.x, _sums.y, _sums.z, (sfloat)Points.Length);
         return math.dot(plane, math.mul(moments, plane));
     }
 }

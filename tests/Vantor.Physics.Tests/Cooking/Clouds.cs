@@ -15,6 +15,7 @@ public static class Clouds
         "lattice" => [.. Of(50, _ => V(dice.Next(3) - 1, dice.Next(3) - 1, dice.Next(3) - 1)), .. Box(V(2, 2, 2))],
         "cylinder" => [.. Ring(16, 0), .. Ring(16, 1)],
         "cone" => [.. Ring(16, 0), V(0, 0, 2)],
+        "slab" => Of(30, _ => V(dice.Next(-1, 1), dice.Next(-1, 1), dice.Next(-0.02, 0.02))),
         "flat" => Of(20, _ => V(dice.Next(-1, 1), dice.Next(-1, 1), 0)),
         "wall" => Of(20, _ => V(dice.Next(-1, 1), dice.Next(-0.1, 0.1), 0)),
         "line" => Of(12, _ => V(dice.Next(-1, 1), 0, 0)),

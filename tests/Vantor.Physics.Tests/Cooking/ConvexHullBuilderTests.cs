@@ -34,14 +34,32 @@ public sealed class ConvexHullBuilderTests
                 1 => _dice.Transform(0),
                 _ => _dice.Transform(2 * scale),
             };
-            float3[] points =
-                Array.ConvertAll(Clouds.Make(cloud, _dice), p => (p.ToDouble() * scale).Transform(pose).ToFloat3());
+            float3[] points = Place(cloud, scale, pose);
 
             ConvexHullBuilder hull = Cook(points, parameters, out sfloat radius);
 
             Assert.Equal(dimension, hull.Dimension);
             AssertClosed(hull);
             AssertSameOutline(points, hull, radius, tolerance);
+        }
+    }
+
+    [Theory]
+    [InlineData("slab", 10, 50, false)]
+    [InlineData("cone", 100, 3000, false)]
+    [InlineData("wall", 100, 3000, false)]
+    [InlineData("cylinder", 20, 500, false)]
+    [InlineData("cylinder", 50, 1000, true)]
+    public void AHullFarFromItsOriginKeepsItsShape(string cloud, double scale, double distance, bool byAngle)
+    {
+        ConvexHullGenerationParameters parameters = byAngle ? Default : Default with { MinimumAngle = sfloat.Zero };
+        for (int round = 0; round < 60; round++)
+        {
+            float3[] points = Place(cloud, scale, _dice.Transform(distance));
+
+            ConvexHullBuilder hull = Cook(points, parameters, out sfloat radius);
+
+            AssertSameOutline(points, hull, radius, 0.1);
         }
     }
 
@@ -240,6 +258,9 @@ public sealed class ConvexHullBuilderTests
             Assert.Equal(hull.NumFaces, FaceSizes(hull).Count);
         }
     }
+
+    private float3[] Place(string cloud, double scale, RigidTransform pose) =>
+        Array.ConvertAll(Clouds.Make(cloud, _dice), point => (point.ToDouble() * scale).Transform(pose).ToFloat3());
 
     /// <summary>The hull and the cloud reach equally far in every direction.</summary>
     private void AssertSameOutline(float3[] points, in ConvexHullBuilder hull, sfloat radius, double tolerance)
