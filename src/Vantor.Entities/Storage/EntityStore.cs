@@ -55,12 +55,19 @@ public sealed partial class EntityStore
     }
 
     /// <summary>Adds a zeroed component or an empty buffer. An entity that has one keeps it as it is.</summary>
-    /// <exception cref="InvalidOperationException">The entity does not exist.</exception>
+    /// <exception cref="InvalidOperationException">
+    /// The entity does not exist, or was destroyed and the type is not <see cref="IRetained"/>.
+    /// </exception>
     public void Add(Entity entity, ComponentType type)
     {
         if (_slots.Locate(entity) is not ({ } chunk, int row))
         {
             throw new InvalidOperationException($"Cannot add {type} to {entity}: the entity does not exist.");
+        }
+
+        if (chunk.Has<Destroyed>() && !type.IsRetained)
+        {
+            throw new InvalidOperationException($"Cannot add {type} to {entity}: the entity was destroyed.");
         }
 
         if (chunk.Find(type.Id) is null)
@@ -85,7 +92,7 @@ public sealed partial class EntityStore
     }
 
     /// <summary>Sets a component, adding it first if the entity lacks it.</summary>
-    /// <exception cref="InvalidOperationException">The entity does not exist.</exception>
+    /// <inheritdoc cref="Add(Entity, ComponentType)" path="/exception"/>
     public void Add<T>(Entity entity, T value)
         where T : struct, IComponent
     {

@@ -20,6 +20,7 @@ public class EntityStoreTests
             (() => _store.Set(remains, new Number(3)), "Entity(1:1) has no Number: the entity was destroyed."),
             (() => _store.GetBuffer<Item>(successor), "Entity(0:2) has no Item."),
             (() => _store.Add<Tag>(stale), "Cannot add Tag to Entity(0:1): the entity does not exist."),
+            (() => _store.Add<Tag>(remains), "Cannot add Tag to Entity(1:1): the entity was destroyed."),
         ];
 
         Assert.All(cases, c => Assert.Equal(c.Message, Assert.Throws<InvalidOperationException>(c.Access).Message));

@@ -94,7 +94,7 @@ public class RandomOperationTests : PoolTest
             _store.Remove(entity, type);
             _model.Remove(entity, type.ToString());
         }
-        else if (_model.Entities.ContainsKey(entity))
+        else if (_model.Accepts(entity, type.ToString()))
         {
             _store.Add(entity, type);
             _model.Set(entity, type.ToString(), Write(entity, type.ToString(), value));

@@ -19,6 +19,10 @@ internal sealed class StoreModel
         _archetypes[KeyOf(values)].Add(entity);
     }
 
+    public bool Accepts(Entity entity, string type) =>
+        Entities.TryGetValue(entity, out SortedDictionary<string, string>? values)
+        && (type == nameof(Keepsake) || !values.ContainsKey(DestroyedMark));
+
     public void Set(Entity entity, string type, string value) => Change(entity, values => values[type] = value);
 
     public void Remove(Entity entity, string type) => Change(entity, values => values.Remove(type));
