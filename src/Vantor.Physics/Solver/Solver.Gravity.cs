@@ -7,17 +7,27 @@ public static partial class Solver
     /// <summary>
     /// Adds one step's worth of gravity to every body, and notes the velocities that the solver starts from.
     /// </summary>
-    internal static void ApplyGravityAndCopyInputVelocities(
+    public static JobHandle ScheduleApplyGravityAndCopyInputVelocitiesJob(
         Span<MotionVelocity> motionVelocities,
         Span<Velocity> inputVelocities,
         in float3 gravityPerStep,
-        Parallelism parallelism) =>
-        JobPool.For(motionVelocities.Length, parallelism.BatchSize(BodiesPerBatch), new GravityJob
+        JobHandle inputDeps,
+        bool multiThreaded = true)
+    {
+        var job = new GravityJob
         {
             MotionVelocities = motionVelocities,
             InputVelocities = inputVelocities,
             GravityAcceleration = gravityPerStep,
-        });
+        };
+        return JobPool.For(motionVelocities.Length, multiThreaded ? BodiesPerBatch : int.MaxValue, job, inputDeps);
+    }
+
+    /// <summary>Does the same on the calling thread.</summary>
+    public static void ApplyGravityAndCopyInputVelocities(
+        Span<MotionVelocity> motionVelocities, Span<Velocity> inputVelocities, in float3 gravityPerStep) =>
+        ScheduleApplyGravityAndCopyInputVelocitiesJob(
+            motionVelocities, inputVelocities, gravityPerStep, default, multiThreaded: false);
 
     private ref struct GravityJob : IParallelJob
     {

@@ -76,8 +76,8 @@ public sealed class Simulation : ISimulation
             out var dynamicPairs, out var staticPairs, default, multiThreaded);
         step.Sequencer.CreateDispatchPairs(
             dynamicPairs, staticPairs, world.NumDynamicBodies, world.Joints, step.PhasedDispatchPairs);
-        Solver.ApplyGravityAndCopyInputVelocities(
-            world.MotionVelocities, context.InputVelocities, timeStep * gravity, parallelism);
+        Solver.ScheduleApplyGravityAndCopyInputVelocitiesJob(
+            world.MotionVelocities, context.InputVelocities, timeStep * gravity, default, multiThreaded);
         hooks.Run(Phase.PostCreateDispatchPairs, world);
 
         var workItems = new WorkItems(step.PhasedDispatchPairs.AsSpan(), parallelism);
