@@ -54,8 +54,12 @@ public abstract class SceneComponent
     {
     }
 
-    /// <summary>Takes over whatever of the original's settings is not in a public member.</summary>
-    internal virtual void CopyHiddenSettings(SceneComponent original, ObjectCopier copier)
+    /// <summary>Takes over hidden settings that refer to objects, which may have been copied too.</summary>
+    internal virtual void CopyHiddenSettings(SceneComponent original, ObjectCopier copier) =>
+        CopyHiddenSettings(original);
+
+    /// <summary>Has a new copy take over the settings that the original's public members do not show.</summary>
+    protected virtual void CopyHiddenSettings(SceneComponent original)
     {
     }
 }

@@ -22,7 +22,8 @@ public class MeshView : SceneComponent
     /// <summary>The mesh that is drawn, if any.</summary>
     public virtual SceneMesh? ShownMesh => Owner.Get<MeshSource>()?.Mesh;
 
-    internal override void CopyHiddenSettings(SceneComponent original, ObjectCopier copier) =>
+    /// <inheritdoc />
+    protected override void CopyHiddenSettings(SceneComponent original) =>
         Properties.CopyFrom(((MeshView)original).Properties);
 }
 

@@ -87,4 +87,11 @@ public sealed class PhysicsBodyAuthoring : SceneComponent
     public uint WorldIndex { get; set; }
 
     private static sfloat k_MinimumMass => sfloat.FromRaw(0x3A83126F); // 0.001
+
+    /// <inheritdoc/>
+    protected override void CopyHiddenSettings(SceneComponent original)
+    {
+        var source = (PhysicsBodyAuthoring)original;
+        (m_Mass, m_GravityFactor) = (source.m_Mass, source.m_GravityFactor);
+    }
 }

@@ -2,13 +2,13 @@ using Vantor.Physics.Authoring;
 
 namespace Vantor.Vehicle.Tests;
 
-public class PhysicsBodyAuthoringTests
+public class PhysicsBodyAuthoringTests : SceneTest
 {
     [Theory]
     [InlineData(2f, 2f, 2f)]
     [InlineData(-1f, 0.001f, 0f)]
     [InlineData(float.NaN, 0.001f, 0f)]
-    public void SettingsAreClampedAndSurviveAChangeOfMotionType(float given, float mass, float damping)
+    public void SettingsAreClampedAndSurviveAChangeOfMotionTypeAndACopy(float given, float mass, float damping)
     {
         var value = (sfloat)given;
         var body = new PhysicsBodyAuthoring { Mass = value, LinearDamping = value, AngularDamping = value };
@@ -17,6 +17,7 @@ public class PhysicsBodyAuthoringTests
         body.MotionType = BodyMotionType.Kinematic;
         Assert.Equal((float.PositiveInfinity, 0f), ((float)body.Mass, (float)body.GravityFactor));
 
+        body = new SceneObject("Crate").Add(body).Owner.Copy().Require<PhysicsBodyAuthoring>();
         body.MotionType = BodyMotionType.Dynamic;
         Assert.Equal((mass, 1f), ((float)body.Mass, (float)body.GravityFactor));
     }
