@@ -43,21 +43,29 @@ public static class GraphicalSmoothingUtility
         return transform;
     }
 
-    /// <summary>The matrix of a pose, scaled by one row of the first of the three columns that is not empty.</summary>
+    /// <summary>
+    /// The matrix of a pose. If there is any scale, it is scaled by one row of the first column whose flag is set, or
+    /// else of the composite scales. The other columns are not read.
+    /// </summary>
     public static LocalToWorld BuildLocalToWorld(
         int row,
         in RigidTransform transform,
+        bool hasAnyScale,
+        bool hasNonUniformScale,
         ReadOnlySpan<NonUniformScale> nonUniformScales,
+        bool hasScale,
         ReadOnlySpan<Scale> scales,
         ReadOnlySpan<CompositeScale> compositeScales)
     {
         var pose = new float4x4(transform);
-        return new LocalToWorld
+        if (!hasAnyScale)
         {
-            Value = !nonUniformScales.IsEmpty ? math.mul(pose, float4x4.Scale(nonUniformScales[row].Value))
-                : !scales.IsEmpty ? math.mul(pose, float4x4.Scale(scales[row].Value))
-                : !compositeScales.IsEmpty ? math.mul(pose, compositeScales[row].Value)
-                : pose,
-        };
+            return new LocalToWorld { Value = pose };
+        }
+
+        float4x4 scale = hasNonUniformScale ? float4x4.Scale(nonUniformScales[row].Value)
+            : hasScale ? float4x4.Scale(scales[row].Value)
+            : compositeScales[row].Value;
+        return new LocalToWorld { Value = math.mul(pose, scale) };
     }
 }

@@ -56,6 +56,7 @@ public sealed class SmoothRigidBodiesGraphicalMotion : PhysicsSystem
             var buffers = chunk.Read<PhysicsGraphicalInterpolationBuffer>();
             var smoothings = chunk.Write<PhysicsGraphicalSmoothing>();
             var matrices = chunk.Write<LocalToWorld>();
+            bool isScaled = !nonUniformScales.IsEmpty || !scales.IsEmpty || !compositeScales.IsEmpty;
             PhysicsMass fallbackMass = PhysicsMass.CreateKinematic(MassProperties.UnitSphere);
 
             for (int row = 0; row < matrices.Length; row++)
@@ -71,8 +72,9 @@ public sealed class SmoothRigidBodiesGraphicalMotion : PhysicsSystem
                             buffers[row].PreviousTransform, drawn, normalizedTimeAhead);
                 }
 
-                matrices[row] =
-                    GraphicalSmoothingUtility.BuildLocalToWorld(row, drawn, nonUniformScales, scales, compositeScales);
+                matrices[row] = GraphicalSmoothingUtility.BuildLocalToWorld(
+                    row, drawn, isScaled, !nonUniformScales.IsEmpty, nonUniformScales, !scales.IsEmpty, scales,
+                    compositeScales);
                 smoothing.ApplySmoothing = 1;
             }
         }

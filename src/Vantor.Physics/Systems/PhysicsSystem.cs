@@ -11,7 +11,6 @@ public abstract class PhysicsSystem : EntitySystem, IPhysicsSystem
     }
 
     /// <summary>The clock's time step in seconds, bit for bit.</summary>
-    [HardwareFloat("Copies the bits of the clock's time step.")]
     private protected sfloat TimeStep => (sfloat)World.Clock.TimeStep;
 
     private protected PhysicsStep Settings =>
