@@ -34,7 +34,7 @@ public class BodyFactoryTests : RaceTest
 
         crateView.Destroy();
         Step();
-        AssertLogged("MotionManager failed");
+        AssertLogged("The scene object 'Cube' has been destroyed.");
     }
 
     [Fact]

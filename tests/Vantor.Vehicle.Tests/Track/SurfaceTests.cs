@@ -48,6 +48,28 @@ public class SurfaceTests : RaceTest
     }
 
     [Fact]
+    public void APolygonsScaleCarriesOverToTheNextContactWithAnotherShape()
+    {
+        using Blob<Collider> polygon = PolygonCollider.CreateTriangle(V(0, 0, -5), V(0, 0, 5), V(5, 0, 0));
+        using Blob<Collider> knob = SphereCollider.Create(new SphereGeometry { Radius = sfloat.One });
+        Blob<Collider> both = CompoundCollider.Create(
+        [
+            new() { Collider = polygon, CompoundFromChild = new RigidTransform(Tilt, float3.zero) },
+            new() { Collider = knob, CompoundFromChild = new RigidTransform(quaternion.identity, V(50, 0, 0)) },
+        ]);
+        PhysicsParams still = PhysicsParams.Default with { isDynamic = false };
+        Mark(new SceneObject("Surface"), Factory.CreatePhysicsBody(float3.zero, quaternion.identity, both, still));
+        AddBall(new Double3(-0.54, 0.72, 0).Rotate(Tilt));
+        AddBall(new Double3(50, 1.5, 0));
+
+        List<Contact> solved = StepAndRecord().Solved;
+
+        Near.Equal(new Double3(0, 1, 0).Rotate(Tilt), solved[0].Normal);
+        Near.Equal(new Double3(0, 1, 0), solved[1].Normal);
+        Near.Equal(-0.5 * 0.8, solved[1].Distance);
+    }
+
+    [Fact]
     public void OnlyAnEnabledComponentMarksItsEntity()
     {
         var slope = new SceneObject("Slope") { Transform = { EulerAngles = new(90, 0, 0) } };

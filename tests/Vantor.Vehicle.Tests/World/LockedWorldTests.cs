@@ -38,7 +38,11 @@ public class LockedWorldTests : RaceTest
         World.GetOrCreateSystem<FixedStepGroup>().Add(steps);
 
         Loop.RunFrame();
+        Game.SetWorldUpdate(true);
+        Step();
         Assert.Empty(steps.Lengths);
+
+        Game.SetWorldUpdate(false);
         Step();
         Assert.Equal(2, steps.Lengths.Count);
 
