@@ -5,25 +5,28 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 
 namespace Vantor.Mathematics.Wide;
 
+[SkipLocalsInit]
 public readonly partial struct WideFloat
 {
+    /// <summary>
+    /// Whether all lanes fit in one register, so that several operations can be chained without memory.
+    /// </summary>
+    internal static bool HasOneRegister => Vector512.IsHardwareAccelerated;
+
     /// <summary>The sums.</summary>
     [MethodImpl(NoInlining)]
     public static WideFloat operator +(in WideFloat a, in WideFloat b) =>
-        Vector512.IsHardwareAccelerated && PackedArithmetic.TryAdd(a._bits, b._bits, out var sum)
-            ? new(sum)
-            : AddInParts(a, b);
+        HasOneRegister && TryAdd(a, b, out var sum) ? sum : AddInParts(a, b);
 
     /// <summary>The differences.</summary>
-    [MethodImpl(AggressiveInlining)]
-    public static WideFloat operator -(in WideFloat a, in WideFloat b) => a + -b;
+    [MethodImpl(NoInlining)]
+    public static WideFloat operator -(in WideFloat a, in WideFloat b) =>
+        HasOneRegister && TryAdd(a, -b, out var difference) ? difference : AddInParts(a, -b);
 
     /// <summary>The products.</summary>
     [MethodImpl(NoInlining)]
     public static WideFloat operator *(in WideFloat a, in WideFloat b) =>
-        Vector512.IsHardwareAccelerated && PackedArithmetic.TryMultiply(a._bits, b._bits, out var product)
-            ? new(product)
-            : MultiplyInParts(a, b);
+        HasOneRegister && TryMultiply(a, b, out var product) ? product : MultiplyInParts(a, b);
 
     /// <summary>The quotients in the given lanes, and zero in the others. Each lane takes its own time.</summary>
     public static WideFloat Divide(in WideFloat a, in WideFloat b, LaneMask lanes)
@@ -52,7 +55,22 @@ public readonly partial struct WideFloat
     /// <summary>One over the square roots in the given lanes, and zero in the others.</summary>
     public static WideFloat Rsqrt(in WideFloat a, LaneMask lanes) => Divide(sfloat.One, Sqrt(a, lanes), lanes);
 
-    [SkipLocalsInit]
+    [MethodImpl(AggressiveInlining)]
+    internal static bool TryAdd(WideFloat a, WideFloat b, out WideFloat sum)
+    {
+        bool done = PackedArithmetic.TryAdd(a._bits, b._bits, out var bits);
+        sum = FromBits(bits);
+        return done;
+    }
+
+    [MethodImpl(AggressiveInlining)]
+    internal static bool TryMultiply(WideFloat a, WideFloat b, out WideFloat product)
+    {
+        bool done = PackedArithmetic.TryMultiply(a._bits, b._bits, out var bits);
+        product = FromBits(bits);
+        return done;
+    }
+
     [MethodImpl(NoInlining)]
     private static WideFloat AddInParts(in WideFloat a, in WideFloat b)
     {
@@ -60,7 +78,7 @@ public readonly partial struct WideFloat
             && PackedArithmetic.TryAdd(Parts<Vector256<int>>(a)[0], Parts<Vector256<int>>(b)[0], out var lower)
             && PackedArithmetic.TryAdd(Parts<Vector256<int>>(a)[1], Parts<Vector256<int>>(b)[1], out var upper))
         {
-            return new(Vector512.Create(lower, upper));
+            return FromBits(Vector512.Create(lower, upper));
         }
 
         Unsafe.SkipInit(out WideFloat result);
@@ -72,7 +90,6 @@ public readonly partial struct WideFloat
         return result;
     }
 
-    [SkipLocalsInit]
     [MethodImpl(NoInlining)]
     private static WideFloat MultiplyInParts(in WideFloat a, in WideFloat b)
     {
@@ -80,7 +97,7 @@ public readonly partial struct WideFloat
             && PackedArithmetic.TryMultiply(Parts<Vector256<int>>(a)[0], Parts<Vector256<int>>(b)[0], out var lower)
             && PackedArithmetic.TryMultiply(Parts<Vector256<int>>(a)[1], Parts<Vector256<int>>(b)[1], out var upper))
         {
-            return new(Vector512.Create(lower, upper));
+            return FromBits(Vector512.Create(lower, upper));
         }
 
         Unsafe.SkipInit(out WideFloat result);

@@ -19,10 +19,9 @@ public readonly partial struct WideFloat : IWide<sfloat>
 
     private const int InfinityBits = 0x7F800000;
 
+#pragma warning disable CS0649 // Only ever set through a cast of the bits.
     private readonly Vector512<int> _bits;
-
-    [MethodImpl(AggressiveInlining)]
-    private WideFloat(Vector512<int> bits) => _bits = bits;
+#pragma warning restore CS0649
 
     /// <summary>
     /// With fewer lanes in use than this, scalar code is faster on this processor. Above <see cref="Count"/> without
@@ -49,11 +48,11 @@ public readonly partial struct WideFloat : IWide<sfloat>
 
     /// <summary>The same value in every lane.</summary>
     [MethodImpl(AggressiveInlining)]
-    public static implicit operator WideFloat(sfloat value) => new(Vector512.Create((int)value.RawValue));
+    public static implicit operator WideFloat(sfloat value) => FromBits(Vector512.Create((int)value.RawValue));
 
     /// <summary>Flips each sign bit.</summary>
     [MethodImpl(AggressiveInlining)]
-    public static WideFloat operator -(in WideFloat a) => new(a._bits ^ Vector512.Create(int.MinValue));
+    public static WideFloat operator -(in WideFloat a) => FromBits(a._bits ^ Vector512.Create(int.MinValue));
 
     /// <summary>Leaves out a lane with a NaN.</summary>
     public static LaneMask operator <(in WideFloat a, in WideFloat b) =>
@@ -74,21 +73,28 @@ public readonly partial struct WideFloat : IWide<sfloat>
         MaskOf(Vector512.Equals(a.OrderingKey, b.OrderingKey)) & Comparable(a, b);
 
     /// <summary>The first value in the lanes of the mask, and the second in the others.</summary>
+    [MethodImpl(AggressiveInlining)]
     public static WideFloat Choose(LaneMask mask, in WideFloat then, in WideFloat otherwise)
     {
         var laneBits = Vector512.Create(1, 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048, 4096, 8192, 16384, 32768);
         var outside = Vector512.Equals(Vector512.Create((int)mask.Bits) & laneBits, Vector512<int>.Zero);
-        return new(Vector512.ConditionalSelect(outside, otherwise._bits, then._bits));
+        return FromBits(Vector512.ConditionalSelect(outside, otherwise._bits, then._bits));
     }
 
     /// <inheritdoc cref="sfloat.Abs"/>
-    public static WideFloat Abs(in WideFloat a) => Choose(!Comparable(a, a), a, new(a.Magnitude));
+    public static WideFloat Abs(in WideFloat a) => FromBits(
+        Vector512.ConditionalSelect(
+            Vector512.GreaterThan(a.Magnitude, Vector512.Create(InfinityBits)), a._bits, a.Magnitude));
 
     /// <inheritdoc cref="math.min(sfloat, sfloat)"/>
     public static WideFloat Min(in WideFloat x, in WideFloat y) => Choose(x < y | !Comparable(y, y), x, y);
 
     /// <inheritdoc cref="math.max(sfloat, sfloat)"/>
     public static WideFloat Max(in WideFloat x, in WideFloat y) => Choose(x > y | !Comparable(y, y), x, y);
+
+    // Unlike a constructor, this does not make the JIT clear its result first.
+    [MethodImpl(AggressiveInlining)]
+    private static WideFloat FromBits(Vector512<int> bits) => Unsafe.BitCast<Vector512<int>, WideFloat>(bits);
 
     [MethodImpl(AggressiveInlining)]
     private static LaneMask Comparable(in WideFloat a, in WideFloat b) =>
