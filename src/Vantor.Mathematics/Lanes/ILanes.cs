@@ -8,7 +8,7 @@ namespace Vantor.Mathematics;
 /// </summary>
 /// <remarks>
 /// Write an expression once, generic in the lanes. Run it on the widest type that <see cref="IsAccelerated"/>, and
-/// run the faulted lanes again on <see cref="Lanes1"/>, which never faults.
+/// fall back on the ordinary operators when a lane faults.
 /// </remarks>
 /// <typeparam name="TSelf">The implementing type.</typeparam>
 public interface ILanes<TSelf> :

@@ -114,12 +114,19 @@ internal static partial class RaycastQueries
     {
         sfloat enter = -sfloat.One;
         sfloat exit = Constants.Two;
-        float3 end = origin + displacement * fraction;
         normal = new float3(sfloat.One, sfloat.Zero, sfloat.Zero);
-        foreach (ref readonly Plane plane in hull.Planes)
+        ReadOnlySpan<Plane> planes = hull.Planes;
+        var heights = new PlaneHeights(origin, origin + displacement * fraction, hull.ConvexRadius);
+        float4 startHeights = default, endHeights = default;
+        for (int face = 0; face < planes.Length; face++)
         {
-            sfloat startHeight = math.dot(origin, plane.Normal) + plane.Distance - hull.ConvexRadius;
-            sfloat endHeight = math.dot(end, plane.Normal) + plane.Distance - hull.ConvexRadius;
+            int lane = face % PlaneHeights.PlanesAtOnce;
+            if (lane == 0)
+            {
+                heights.Measure(planes[face..], out startHeights, out endHeights);
+            }
+
+            var (startHeight, endHeight) = (startHeights[lane], endHeights[lane]);
             bool startsBehind = startHeight < sfloat.Zero;
             bool endsBehind = endHeight < sfloat.Zero;
             if (startsBehind && endsBehind)
@@ -136,7 +143,7 @@ internal static partial class RaycastQueries
             if (endsBehind && crossing > enter)
             {
                 enter = crossing;
-                normal = plane.Normal;
+                normal = planes[face].Normal;
             }
             else if (startsBehind && crossing < exit)
             {

@@ -79,10 +79,6 @@ public abstract class LanesTests<T>
     }
 }
 
-public class Lanes1Tests : LanesTests<Lanes1>;
-
 public class Lanes4Tests : LanesTests<Lanes4>;
 
 public class Lanes8Tests : LanesTests<Lanes8>;
-
-public class Lanes16Tests : LanesTests<Lanes16>;
