@@ -20,7 +20,7 @@ internal sealed class Game
             // Scripts start in the order in which they are added: the world, the track, the cars, their looks.
             var root = new SceneObject("Race");
             root.Add<GameManager>();
-            root.Add(new ResourceManager { defaultMaterial = new SurfaceMaterial(), seed = 7 });
+            root.Add(new ResourceManager { defaultMaterial = new SurfaceMaterial(), seed = 114 });
             root.Add(new CreatModelEntity { gameObjects = TrackBoxes.Create(root) });
             game.Race = root.Add<Race>();
             game._view = root.Add(new RaceView(game.Race));

@@ -41,11 +41,7 @@ internal sealed class GalleryScene : SceneScript
         _spotlight = UiRect.CreateStretched("Spotlight", Owner).Owner;
         _spotlight.Add(new UiImage { Material = _mask, Color = new(0, 0, 0, 0.75f) });
         _spotlight.IsActive = false;
-        UiRect.Create("Keys", Owner, Anchor.Bottom, new(0, 14), new(900, 30)).Owner.Add(new UiRichText
-        {
-            Text = "<b>S</b> spotlight     <b>C</b> world curve     <b>Tab</b> focus     <b>Enter</b> use",
-            HasShadow = true,
-        });
+        Stage.ShowKeys(Owner, ("S", "spotlight"), ("C", "world curve"), ("Tab", "focus"), ("Enter", "use"));
     }
 
     protected override void OnFrame()

@@ -1,3 +1,5 @@
+using static Vantor.Desktop.Stage;
+
 namespace Vantor.Desktop;
 
 /// <summary>The gallery's 3D half: each shape and kind of surface, on a road of several hundred boxes.</summary>
@@ -74,20 +76,5 @@ internal static class GalleryWorld
         Put(Shapes.Quad, screen, new(8.6f, 4.6f, 4.8f), new(4.8f, 2.7f, 1));
         Put(Shapes.Cube, Paint(0x20242C), new(8.6f, 4.6f, 5), new(5.1f, 3, 0.3f));
         Put(Shapes.Cylinder, Paint(0x8A8F98), new(8.6f, 1.5f, 5), new(0.25f, 3.4f, 0.25f));
-    }
-
-    private static SurfaceMaterial Paint(uint color, float gloss = 0)
-    {
-        var material = new SurfaceMaterial(NativeColor.FromHex(color));
-        material.SetFloat(ShaderNames.Gloss, gloss);
-        return material;
-    }
-
-    private static MeshView Put(SceneMesh mesh, SurfaceMaterial material, NativeVector3 position, NativeVector3 size)
-    {
-        SceneObject shape = Shapes.Create(mesh, "Shape", material: material);
-        shape.Transform.Position = position;
-        shape.Transform.LocalScale = size;
-        return shape.Require<MeshView>();
     }
 }

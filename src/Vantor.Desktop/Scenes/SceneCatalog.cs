@@ -15,6 +15,10 @@ internal static class SceneCatalog
     public static IReadOnlyList<NamedScene> Scenes { get; } =
     [
         new("startup", "the client itself: updates the content and starts the gameplay code", StartupScene.SetUp),
+        new("physics", "steps a box by hand, and replays its steps", PhysicsScene.SetUp),
+        new("guide", "a tutorial's spotlight, and a badge", GuideScene.SetUp),
+        new("lanes", "an endless road of recycled pieces, on a curved world", LanesScene.SetUp),
+        new("models", "a model viewer with a second camera", ModelsScene.SetUp),
         new("gallery", "everything that the renderer draws", GalleryScene.SetUp),
     ];
 }
