@@ -42,7 +42,7 @@ internal static class CircuitView
     /// <summary>Positive to the right.</summary>
     private static float TurnAt(int i) => (float)math.dot(Circuit.At(i - 2).Right, Circuit.At(i + 2).Forward);
 
-    /// <summary>Draws a profile along the road. Its points go from left to right, as metres aside and metres up.</summary>
+    /// <summary>Draws a profile along the road. Its points are metres aside and up, from left to right.</summary>
     private static SceneMesh Ribbon(Func<int, bool> isThere, params NativeVector2[] profile)
     {
         var sketch = new Sketch();

@@ -27,7 +27,8 @@ internal sealed class Hud
         SceneObject canvas = new SceneObject("Hud").Add<UiCanvas>().Owner;
         CreateHelp(Box(UiRect.Create("Keys", canvas, Anchor.BottomLeft, new(24, 24), new(272, 140)), Panel).Owner);
 
-        SceneObject dial = Box(UiRect.Create("Speed", canvas, Anchor.BottomRight, new(-24, 24), new(224, 104)), Panel).Owner;
+        SceneObject dial = UiRect.Create("Speed", canvas, Anchor.BottomRight, new(-24, 24), new(224, 104)).Owner;
+        Box(dial.Require<UiRect>(), Panel);
         _speed = UiRect.Create("Number", dial, Anchor.TopRight, new(-76, -4), new(140, 72)).Owner
             .Add(new UiText { FontSize = 62, IsBold = true, Alignment = Anchor.Right });
         UiRect.Create("Unit", dial, Anchor.TopRight, new(-12, -44), new(56, 26)).Owner

@@ -33,7 +33,9 @@ internal static class Looks
     {
         int fromEdge = Math.Min(Math.Min(x, 63 - x), Math.Min(y, 63 - y));
         int fromBrace = Math.Abs(x - y);
-        return Grey(fromEdge < 7 ? 1 : fromEdge < 9 ? 0.55f : fromBrace < 6 ? 1 : fromBrace < 8 || y % 12 == 8 ? 0.6f : 0.82f);
+        bool isBeam = fromEdge < 7 || (fromEdge >= 9 && fromBrace < 6);
+        bool isGap = fromEdge < 9 || fromBrace < 8 || y % 12 == 8;
+        return Grey(isBeam ? 1 : isGap ? 0.6f : 0.85f);
     });
 
     /// <summary>Grey, to be tinted: gores, which show that it rolls.</summary>
@@ -79,7 +81,7 @@ internal static class Looks
         SurfaceMaterial material = Painted(Size, Size, (x, y) =>
         {
             (float u, float v) = (2f * x / Size, 2f * y / Size);
-            float patches = float.SinPi(u + (0.4f * float.SinPi(2 * v))) * float.SinPi(v + (0.3f * float.SinPi(3 * u)));
+            float patches = float.SinPi(u + (float.SinPi(2 * v) / 2)) * float.SinPi(v + (float.SinPi(3 * u) / 3));
             return Grey(1 - (contrast * ((0.6f * grain.NextSingle()) + (0.2f * (1 + patches)))));
         });
         material.SetColor(ShaderNames.Color, NativeColor.FromHex(color));

@@ -19,7 +19,18 @@ internal sealed class Sketch
         return this;
     }
 
-    /// <summary>A closed hull over outlines of equally many corners, in the order of z and clockwise from behind.</summary>
+    /// <summary>Triangles from a tip to a closed rim, which goes clockwise as seen from the tip.</summary>
+    public Sketch Fan(NativeVector3 tip, NativeVector3[] rim)
+    {
+        for (int i = 0; i < rim.Length; i++)
+        {
+            Face(tip, rim[i], rim[(i + 1) % rim.Length]);
+        }
+
+        return this;
+    }
+
+    /// <summary>A closed skin over outlines of equally many corners: back to front, clockwise from behind.</summary>
     public Sketch Hull(params NativeVector3[][] outlines)
     {
         foreach ((NativeVector3[] back, NativeVector3[] front) in outlines.Zip(outlines.Skip(1)))
@@ -37,31 +48,4 @@ internal sealed class Sketch
     /// <summary>A texture is laid on from above, once for each metre.</summary>
     public SceneMesh ToMesh() =>
         new(_corners, _indices, texturePoints: _corners.Select(corner => new NativeVector2(corner.x, corner.z)));
-}
-
-/// <summary>Puts shapes into the scene.</summary>
-internal static class Placing
-{
-    /// <summary>Adds a child that shows a mesh. Without a size the mesh keeps its own.</summary>
-    public static MeshView Put(
-        this SceneObject parent,
-        SceneMesh mesh,
-        SurfaceMaterial look,
-        NativeVector3 position = default,
-        NativeVector3? size = null)
-    {
-        SceneObject shape = Shapes.Create(mesh, "Shape", parent, look);
-        shape.Transform.LocalPosition = position;
-        shape.Transform.LocalScale = size ?? NativeVector3.One;
-        return shape.Require<MeshView>();
-    }
-
-    /// <summary>An empty object on the middle of the road: z is the way to drive, and x is to the right.</summary>
-    public static SceneObject AtStation(string name, int index)
-    {
-        var place = new SceneObject(name);
-        place.Transform.Position = (NativeVector3)Circuit.At(index).Position;
-        place.Transform.Rotation = NativeQuaternion.Facing((NativeVector3)Circuit.At(index).Forward);
-        return place;
-    }
 }

@@ -1,6 +1,6 @@
 namespace TestDrive;
 
-/// <summary>Shows a body between its last two steps, so that it moves on every frame and not only on every step.</summary>
+/// <summary>Shows a body between its last two steps, so that it moves on every frame.</summary>
 [HardwareFloat("It only reads the simulation.")]
 internal sealed class SmoothedBody
 {

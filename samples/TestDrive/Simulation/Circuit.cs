@@ -25,8 +25,8 @@ internal static class Circuit
     /// <summary>The x and z of the points that the road is drawn towards.</summary>
     private static readonly int2[] Guides =
     [
-        new(0, -60), new(0, 0), new(0, 60), new(0, 125), new(10, 200), new(85, 215), new(135, 165), new(100, 100),
-        new(135, 40), new(205, 65), new(265, 15), new(240, -60), new(165, -70), new(120, -135), new(55, -180),
+        new(0, -60), new(0, 0), new(0, 60), new(0, 125), new(10, 200), new(85, 215), new(142, 178), new(95, 105),
+        new(130, 35), new(205, 65), new(265, 15), new(240, -60), new(165, -70), new(120, -135), new(55, -180),
         new(0, -130),
     ];
 

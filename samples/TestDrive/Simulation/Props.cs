@@ -5,12 +5,18 @@ namespace TestDrive;
 /// <summary>The crates and balls that stand on the road.</summary>
 internal static class Props
 {
-    private static sfloat CrateSize => (sfloat)1.3f;
+    private static sfloat CrateSize => (sfloat)1.5f;
 
     private static sfloat BallRadius => (sfloat)1.15f;
 
-    public static void Create(MotionManager factory)
+    public static void Create(World world)
     {
+        // On the default settings a stack creeps, and falls over within a minute.
+        PhysicsStep settings = PhysicsStep.Default;
+        settings.SolverStabilizationHeuristicSettings.EnableSolverStabilization = true;
+        world.Store.Add(world.Store.Create(), settings);
+
+        var factory = world.GetOrCreateSystem<MotionManager>();
         StackCrates(factory, Circuit.At(13), metresRight: 4);
         StackCrates(factory, Circuit.At(168), metresRight: -4);
         foreach ((int station, int metresRight) in ((int, int)[])[(9, -5), (20, -3), (86, 3), (122, -4), (206, 2)])
@@ -20,6 +26,13 @@ internal static class Props
                 BallRadius,
                 Material.Default with { Restitution = (sfloat)0.6f },
                 PhysicsParams.Default with { mass = (sfloat)15, linearDamping = (sfloat)0.4f });
+        }
+
+        // A wheel would take a prop for ground, and its spring would throw the car into the air.
+        foreach (Entity prop in factory.objects.Keys)
+        {
+            world.Store.Get<PhysicsCollider>(prop).Value.Value.Filter =
+                CollisionFilter.Default with { CollidesWith = ~CollisionLayerBits.WheelRay };
         }
     }
 
@@ -37,7 +50,7 @@ internal static class Props
                     new float3(CrateSize),
                     quaternion.RotateY(station.Heading),
                     Material.Default,
-                    PhysicsParams.Default with { mass = (sfloat)25, linearDamping = (sfloat)0.3f });
+                    PhysicsParams.Default with { mass = (sfloat)15, linearDamping = (sfloat)0.3f });
             }
         }
     }

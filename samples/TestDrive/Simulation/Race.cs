@@ -63,7 +63,7 @@ internal sealed class Race : SceneScript
         }
 
         _cars.SetMove(true, FixedMilli.One, Player);
-        Props.Create(World.GetOrCreateSystem<MotionManager>());
+        Props.Create(World);
         HasStarted = true;
         Log.Info("Test drive started");
     }

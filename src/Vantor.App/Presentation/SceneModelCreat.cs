@@ -17,7 +17,7 @@ public sealed class SceneModelCreat : SceneScript
     /// <summary>The pieces on the road, rearmost first.</summary>
     public List<SceneObject> modelsShow = [];
 
-    /// <summary>Counts the pieces laid. Only a start value of 1 continues the road without a gap or an overlap.</summary>
+    /// <summary>Counts the pieces laid. Only a start value of 1 continues the road without a seam.</summary>
     public int disIndex;
 
     /// <summary>Kept for the gameplay code; not read here.</summary>

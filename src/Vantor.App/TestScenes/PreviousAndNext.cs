@@ -5,7 +5,7 @@ namespace Vantor.App;
 /// <summary>Shows one model at a time: A turns to the previous one, D to the next.</summary>
 public sealed class PreviousAndNext : SceneScript
 {
-    /// <summary>The models. Keep them below an inactive parent: they are then hidden, and their copies are not.</summary>
+    /// <summary>The models. Below an inactive parent they are hidden, and their copies are not.</summary>
     public SceneObject[] Templates = [];
 
     /// <summary>The index of the model that is shown.</summary>

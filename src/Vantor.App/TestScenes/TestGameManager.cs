@@ -9,7 +9,7 @@ public sealed class TestGameManager : SceneScript
     private const int LastLane = 5;
     private const float PullPerSpeed = 5;
 
-    /// <summary>Units per second. The pull into the lane grows with it: above 10 it overshoots, from 20 on for ever.</summary>
+    /// <summary>Units per second. Above 10 a lane change overshoots, and from 20 on it never settles.</summary>
     public float speed = 5;
 
     /// <summary>The lane, from 0 to 5. Its middle is at x = 2 · lane + 1.</summary>

@@ -3,7 +3,7 @@ using static Vantor.Desktop.Stage;
 
 namespace Vantor.Desktop;
 
-/// <summary>A menu for <see cref="TestGUide"/> to point into. The button in the spotlight counts on its badge.</summary>
+/// <summary>A menu for <see cref="TestGUide"/> to point into. The lit button counts on its badge.</summary>
 internal sealed class GuideScene : SceneScript
 {
     private static readonly NativeColor Dimmed = new(0, 0, 0, 0.6f);
@@ -28,7 +28,7 @@ internal sealed class GuideScene : SceneScript
         scene._carrier = scene._target.Owner.Add(new RedDotMonoView { PositionOffset = new(-8, -8) });
         scene._mask = UiRect.CreateStretched("Image2", canvas).Owner
             .Add(new UiImage { Color = Dimmed, Material = new SurfaceMaterial(ShaderKind.CircleMask) });
-        ShowKeys(canvas, ("C", "round spotlight"), ("R", "square spotlight"), ("Click Mail", "count"), ("X", "no badge"));
+        ShowKeys(canvas, ("C", "circle"), ("R", "rectangle"), ("Click Mail", "count up"), ("X", "remove the badge"));
         canvas.Add<TestGUide>();
         canvas.Add(scene);
     }

@@ -3,7 +3,9 @@ using static Vantor.Desktop.Stage;
 
 namespace Vantor.Desktop;
 
-/// <summary>A ball that <see cref="TestGameManager"/> runs down a road that <see cref="SceneModelCreat"/> lays.</summary>
+/// <summary>
+/// A ball that <see cref="TestGameManager"/> runs down the road that <see cref="SceneModelCreat"/> lays.
+/// </summary>
 internal sealed class LanesScene : SceneScript
 {
     private const float RoadMiddle = 6;

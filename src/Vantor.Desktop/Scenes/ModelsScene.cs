@@ -3,7 +3,7 @@ using static Vantor.Desktop.Stage;
 
 namespace Vantor.Desktop;
 
-/// <summary>Three models for <see cref="PreviousAndNext"/>, and a monitor on which <see cref="SetRT"/> shows them.</summary>
+/// <summary>Three models for <see cref="PreviousAndNext"/>, and a monitor for <see cref="SetRT"/>.</summary>
 internal static class ModelsScene
 {
     private static readonly NativeVector3 Hub = new(0, 3.4f, -0.45f);

@@ -13,6 +13,9 @@ internal sealed class PhysicsScene : SceneScript
     private const int RunwayLength = 2000;
     private const int ShownLines = 4;
 
+    /// <summary>The farthest that the camera trails its place: near enough to keep the box in view.</summary>
+    private const float LongestLag = 5;
+
     private static readonly NativeVector3 CameraOffset = new(3, 2.2f, -12);
     private static readonly NativeVector3 LookOffset = new(-4, -0.5f, 0);
 
@@ -27,8 +30,11 @@ internal sealed class PhysicsScene : SceneScript
     {
         var root = new SceneObject("Harness");
         root.Add(new ResourceManager { defaultMaterial = Paint(0xFFFFFF, 0.5f), seed = 24 });
-        var scene = new PhysicsScene { _harness = root.Add<CartTestManager>(), _camera = CreateCamera(default, LookOffset - CameraOffset).Transform };
-        root.Add(scene);
+        PhysicsScene scene = root.Add(new PhysicsScene
+        {
+            _harness = root.Add<CartTestManager>(),
+            _camera = CreateCamera(CameraOffset, LookOffset).Transform,
+        });
         root.Add(new Daylight { FogDistance = 400 });
         CreateRunway();
 
@@ -56,7 +62,8 @@ internal sealed class PhysicsScene : SceneScript
     {
         for (; _ghostCount < _harness.carMonoFrames.Count; _ghostCount++)
         {
-            Pose(Put(Shapes.Cube, _ghost, default, NativeVector3.One * 0.98f).Transform, _harness.carMonoFrames[_ghostCount]);
+            MeshView ghost = Put(Shapes.Cube, _ghost, default, NativeVector3.One * 0.98f);
+            Pose(ghost.Transform, _harness.carMonoFrames[_ghostCount]);
         }
 
         // The factory shows the box one update late, which would not match the log.
@@ -64,13 +71,16 @@ internal sealed class PhysicsScene : SceneScript
         Pose(box, _harness.GetData(_harness.cubeE));
         NativeVector3 goal = box.Position + CameraOffset;
         NativeVector3 lag = (_camera.Position - goal) * MathF.Exp(-8 * FrameTime.Delta);
-        _camera.Position = goal + (lag.Normalized * Math.Min(lag.Length, 5));
+        _camera.Position = goal + (lag.Normalized * Math.Min(lag.Length, LongestLag));
     }
 
     protected override void OnDestroyed() => DebugConsole.Written -= ShowLine;
 
-    private static void Pose(SceneTransform shape, CarComponentData body) =>
-        (shape.Position, shape.Rotation) = ((NativeVector3)body.translation.Value, (NativeQuaternion)body.rotation.Value);
+    private static void Pose(SceneTransform shape, CarComponentData body)
+    {
+        shape.Position = (NativeVector3)body.translation.Value;
+        shape.Rotation = (NativeQuaternion)body.rotation.Value;
+    }
 
     private static void CreateRunway()
     {

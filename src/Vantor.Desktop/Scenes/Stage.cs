@@ -13,9 +13,9 @@ internal static class Stage
     }
 
     public static MeshView Put(
-        SceneMesh mesh, SurfaceMaterial material, NativeVector3 position, NativeVector3 size, SceneObject? parent = null)
+        SceneMesh mesh, SurfaceMaterial look, NativeVector3 position, NativeVector3 size, SceneObject? parent = null)
     {
-        SceneObject shape = Shapes.Create(mesh, "Shape", parent, material);
+        SceneObject shape = Shapes.Create(mesh, "Shape", parent, look);
         shape.Transform.LocalPosition = position;
         shape.Transform.LocalScale = size;
         return shape.Require<MeshView>();
@@ -42,9 +42,7 @@ internal static class Stage
         UiRect strip = UiRect.Create("Keys", canvas, Anchor.BottomLeft, default, new(0, 48));
         strip.AnchorMax = Anchor.BottomRight;
         strip.Owner.Add(new UiImage { Color = PanelColor });
-        strip.Owner.Add(new UiRichText
-        {
-            Text = string.Join("        ", keys.Select(key => $"<b>{key.Key}</b>  <color=#B4C0D6>{key.Effect}</color>")),
-        });
+        IEnumerable<string> entries = keys.Select(key => $"<b>{key.Key}</b>  <color=#B4C0D6>{key.Effect}</color>");
+        strip.Owner.Add(new UiRichText { Text = string.Join("        ", entries) });
     }
 }
