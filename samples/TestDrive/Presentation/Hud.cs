@@ -37,8 +37,8 @@ internal sealed class Hud
         Box(track, NativeColor.FromHex(0xFFFFFF, 0.2f));
         _bar = Box(track, Accent);
 
-        _announcement = UiRect.Create("Announcement", canvas, Anchor.Top, new(0, -40), new(600, 50)).Owner
-            .Add(new UiText { FontSize = 32, IsBold = true, HasShadow = true });
+        _announcement = Box(UiRect.Create("Announcement", canvas, Anchor.Top, new(0, -24), new(260, 48)), Panel).Owner
+            .Add(new UiText { FontSize = 24, IsBold = true });
     }
 
     public void Announce(string text) =>
@@ -49,7 +49,7 @@ internal sealed class Hud
     {
         _speed.Text = $"{speed * KilometresPerHour:0}";
         _bar.Fill = speed / Handling.TopSpeed;
-        _announcement.Enabled = FrameTime.Elapsed < _announcedUntil;
+        _announcement.Owner.IsActive = FrameTime.Elapsed < _announcedUntil;
     }
 
     private static UiImage Box(UiRect rect, NativeColor color) =>

@@ -28,7 +28,10 @@ public class TestDriveTests
         shop.Publish("2.0", BundleEncryption.Offset);
         shop.Write("resources/ContentPublicKey.pem", Encoding.UTF8.GetBytes(shop.PublicKey));
         File.WriteAllText(shop.PathOf("resources/StartupSettings.json"), $$"""
-            { "EntryClass": "Vantor.Entry", "BundleOffset": {{Workshop.BundleOffset}} }
+            {
+              "EntryClass": "Vantor.Entry", "AnalyticsKey": "", "SimulationFolder": "",
+              "BundleOffset": {{Workshop.BundleOffset}}, "BundleKey": 0
+            }
             """);
         File.WriteAllText(shop.PathOf("resources/EnvironmentConfig.json"), $$"""
             {
