@@ -41,7 +41,7 @@ public class GameTests
     [Fact]
     public void DriftingTurnsMoreSharply()
     {
-        Assert.InRange(Turn(Key.Up, Key.Right, Key.Space) / Turn(Key.Up, Key.Right), 1.5f, 2.5f);
+        Assert.InRange(Turn(Key.Up, Key.Right, Key.Space) / Turn(Key.Up, Key.Right), 1.3f, 1.8f);
 
         static float Turn(params Key[] keys)
         {

@@ -49,14 +49,15 @@ internal static class Handling
         // A step moves the body first and damps it afterwards, so it has travelled faster than its velocity says.
         sfloat speed = math.dot(math.forward(rotation), velocity) / (sfloat.One - (Damping * Race.StepSeconds));
         sfloat push = (speed * Damping) + Acceleration(controls.Throttle, speed);
-        if (controls.Drift)
-        {
-            push *= (sfloat)2; // The car system halves it.
-        }
 
         // A standing car cannot turn, and a reversing one turns the other way.
         sfloat bite = math.clamp(speed / (sfloat)FullLockSpeed, -sfloat.One, sfloat.One);
-        return new float3((sfloat)(controls.Steer * Steering) * bite, sfloat.Zero, push) * Mass;
+        sfloat turn = (sfloat)(controls.Steer * Steering) * bite;
+
+        // In a drift the car system halves the throttle and doubles the steering, which is too much of both.
+        return controls.Drift
+            ? new float3(turn * (sfloat)0.75f, sfloat.Zero, push * (sfloat)2) * Mass
+            : new float3(turn, sfloat.Zero, push) * Mass;
     }
 
     private static sfloat Acceleration(int throttle, sfloat speed) => throttle switch
