@@ -1,26 +1,29 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Vantor.Entities;
 
 /// <summary>
-/// A fixed set of threads that help with one loop at a time. Batches are claimed, not dealt out, so the caller
+/// A fixed set of threads that help with one loop at a time. The batches are dealt round, so that a batch meets the
+/// same core, and its cache, in one loop after another. Whoever runs out takes from the others' shares: the caller
 /// never waits for a worker that is asleep or has lost its core, only for batches that are under way.
 /// </summary>
 internal sealed class WorkerTeam
 {
     // Long enough to bridge the serial stages between the loops of one step.
-    private const int SpinMicroseconds = 100;
-    private const int PausesBetweenPolls = 4;
+    private const int SpinMicroseconds = 400;
 
     private static readonly long SpinTicks = Stopwatch.Frequency * SpinMicroseconds / 1_000_000;
 
     private readonly Semaphore _alarm = new(0, int.MaxValue);
     private readonly Lock _failureLock = new();
 
+    /// <summary>The caller's, then one for each worker.</summary>
+    private readonly Share[] _shares;
+
     private ParallelLoop _loop;
     private int _taken;
-    private int _unclaimedBatches;
     private int _unfinishedBatches;
     private int _sleepers;
     private volatile bool _retired;
@@ -30,9 +33,10 @@ internal sealed class WorkerTeam
     public WorkerTeam(int size)
     {
         Size = size;
-        for (int worker = 0; worker < size; worker++)
+        _shares = new Share[1 + size];
+        foreach (int worker in Enumerable.Range(1, size))
         {
-            new Thread(Work) { IsBackground = true, Name = $"Job worker {worker}" }.UnsafeStart();
+            new Thread(() => Work(worker)) { IsBackground = true, Name = $"Job worker {worker}" }.UnsafeStart();
         }
     }
 
@@ -48,9 +52,13 @@ internal sealed class WorkerTeam
 
         _loop = loop;
         _unfinishedBatches = loop.BatchCount;
-        Volatile.Write(ref _unclaimedBatches, loop.BatchCount);
+        for (int hand = 0; hand < _shares.Length; hand++)
+        {
+            Volatile.Write(ref _shares[hand].Unclaimed, ShareSize(hand));
+        }
+
         WakeOneIfShortHanded(freeHands: 1 + Size - Volatile.Read(ref _sleepers));
-        RunBatches();
+        RunBatches(0);
         WaitForWorkers();
 
         ExceptionDispatchInfo? failure = _failure;
@@ -70,13 +78,13 @@ internal sealed class WorkerTeam
         }
     }
 
-    private void Work()
+    private void Work(int hand)
     {
         while (!_retired)
         {
-            if (SpinForBatches())
+            if (SpinForBatches(hand))
             {
-                RunBatches();
+                RunBatches(hand);
                 continue;
             }
 
@@ -86,20 +94,21 @@ internal sealed class WorkerTeam
 
             // Whoever else is awake has claimed a batch by now.
             WakeOneIfShortHanded(freeHands: 1);
+            RunBatches(hand);
         }
     }
 
-    private bool SpinForBatches()
+    private bool SpinForBatches(int hand)
     {
         long deadline = Stopwatch.GetTimestamp() + SpinTicks;
-        while (Volatile.Read(ref _unclaimedBatches) <= 0)
+        while (Volatile.Read(ref _shares[hand].Unclaimed) <= 0)
         {
             if (Stopwatch.GetTimestamp() > deadline)
             {
                 return false;
             }
 
-            Thread.SpinWait(PausesBetweenPolls);
+            Thread.SpinWait(1);
         }
 
         return true;
@@ -110,21 +119,39 @@ internal sealed class WorkerTeam
     {
         int sleepers = Volatile.Read(ref _sleepers);
         if (sleepers > 0
-            && Volatile.Read(ref _unclaimedBatches) > freeHands
+            && CountUnclaimed() > freeHands
             && Interlocked.CompareExchange(ref _sleepers, sleepers - 1, sleepers) == sleepers)
         {
             _alarm.Release();
         }
     }
 
+    private int CountUnclaimed()
+    {
+        int count = 0;
+        foreach (ref Share share in _shares.AsSpan())
+        {
+            count += Math.Max(Volatile.Read(ref share.Unclaimed), 0);
+        }
+
+        return count;
+    }
+
+    private int ShareSize(int hand) => (_loop.BatchCount + Size - hand) / _shares.Length;
+
     // The loop is read only after a claim: it cannot be replaced while a claimed batch counts as unfinished.
-    private void RunBatches()
+    private void RunBatches(int ownHand)
     {
         int finished = 0;
-        while (Interlocked.Decrement(ref _unclaimedBatches) is >= 0 and int left)
+        for (int i = 0; i < _shares.Length; i++)
         {
-            RunBatch(_loop.BatchCount - 1 - left);
-            finished++;
+            int hand = (ownHand + i) % _shares.Length;
+            ref int unclaimed = ref _shares[hand].Unclaimed;
+            while (Volatile.Read(ref unclaimed) > 0 && Interlocked.Decrement(ref unclaimed) is >= 0 and int left)
+            {
+                RunBatch(hand + ((ShareSize(hand) - 1 - left) * _shares.Length));
+                finished++;
+            }
         }
 
         if (finished > 0)
@@ -153,10 +180,26 @@ internal sealed class WorkerTeam
 
     private void WaitForWorkers()
     {
-        SpinWait wait = default;
+        // Giving up the core is a system call that outlasts most batches, so it is only for a worker that is held up.
+        long deadline = Stopwatch.GetTimestamp() + SpinTicks;
         while (Volatile.Read(ref _unfinishedBatches) != 0)
         {
-            wait.SpinOnce(sleep1Threshold: -1);
+            if (Stopwatch.GetTimestamp() < deadline)
+            {
+                Thread.SpinWait(1);
+            }
+            else
+            {
+                Thread.Yield();
+            }
         }
+    }
+
+    // Padded, so that a worker that watches its share does not disturb the cache line of another.
+    [StructLayout(LayoutKind.Explicit, Size = 128)]
+    private struct Share
+    {
+        [FieldOffset(64)]
+        public int Unclaimed;
     }
 }

@@ -6,29 +6,25 @@ internal readonly record struct RecordAddress(int Section, int Offset)
     public ref JacobianHeader In(BlockStream jacobians) => ref JacobianHeader.At(jacobians[Section], Offset);
 }
 
-/// <summary>Walks every record of the Jacobian stream, in the order in which they take effect.</summary>
-internal struct JacobianIterator(BlockStream jacobians)
+/// <summary>Walks one work item of the Jacobian stream, giving the offset of each record.</summary>
+internal struct JacobianIterator(BlockSection workItem)
 {
-    private int _section;
-    private int _nextOffset;
+    private BlockReader _reader = workItem.GetReader();
 
-    public RecordAddress Current { readonly get; private set; }
+    public int Current { readonly get; private set; }
 
     public readonly JacobianIterator GetEnumerator() => this;
 
     public bool MoveNext()
     {
-        for (; _section < jacobians.SectionCount; _section++, _nextOffset = 0)
+        if (!_reader.HasMore)
         {
-            if (jacobians[_section].GetReader(_nextOffset) is { HasMore: true } reader)
-            {
-                int size = reader.Read<int>();
-                Current = new RecordAddress(_section, reader.Position);
-                _nextOffset = reader.Position + size;
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        int size = _reader.Read<int>();
+        Current = _reader.Position;
+        _reader.Read(size);
+        return true;
     }
 }

@@ -20,7 +20,8 @@ public static partial class Solver
         Parallelism parallelism)
     {
         // The bundles know nothing of the heuristics.
-        schedule.Plan(jacobians, world, stabilization.IsEnabled ? int.MaxValue : parallelism.FewestLanes);
+        schedule.Plan(
+            jacobians, world, stabilization.IsEnabled ? parallelism with { FewestLanes = int.MaxValue } : parallelism);
         var job = new SolverJob
         {
             MotionVelocities = world.MotionVelocities,

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vantor.Mathematics.Wide;
 
 namespace Vantor.Physics;
@@ -17,6 +18,7 @@ internal sealed class SolverSchedulerInfo
 
     private const int SingleRecordsPerBatch = 4;
 
+    private readonly BlockStream _summaries = new();
     private readonly GrowableList<int> _levelsOfBody = new();
     private readonly GrowableList<(RecordAddress Address, int Class)> _classified = new();
     private readonly GrowableList<int> _classEnds = new();
@@ -34,6 +36,8 @@ internal sealed class SolverSchedulerInfo
     /// <summary>The records that may raise an event, in stream order.</summary>
     public ReadOnlySpan<RecordAddress> EventSources => _eventSources.AsSpan();
 
+    public ReadOnlySpan<Batch> Batches => _batches.AsSpan();
+
     public ReadOnlySpan<Batch> BatchesOf(int level) => _batches.AsSpan()[_levels[level]];
 
     public ReadOnlySpan<RecordAddress> RecordsOf(in Batch batch) => _records.AsSpan()[batch.Records];
@@ -44,6 +48,7 @@ internal sealed class SolverSchedulerInfo
 
     public void Reserve(int recordCount)
     {
+        _summaries.Reserve(WorkItems.CountFor(recordCount), WorkItems.PairsPerItem * Unsafe.SizeOf<Summary>());
         _classified.EnsureCapacity(recordCount);
         _records.EnsureCapacity(recordCount);
         _batches.EnsureCapacity(recordCount / SingleRecordsPerBatch);
@@ -53,9 +58,11 @@ internal sealed class SolverSchedulerInfo
         _rows.EnsureCapacity(recordCount / WideFloat.Count * MostRowsInLanes);
     }
 
-    public void Plan(BlockStream jacobians, PhysicsWorld world, int fewestLanes)
+    public void Plan(BlockStream jacobians, PhysicsWorld world, Parallelism parallelism)
     {
-        int levelCount = Classify(jacobians, world);
+        _summaries.Reset(jacobians.SectionCount);
+        JobPool.For(jacobians.SectionCount, parallelism.BatchSize(1), new SummarizeJob(world, jacobians, _summaries));
+        int levelCount = Classify(world.NumDynamicBodies);
         SortByClass(levelCount);
 
         _batches.Clear();
@@ -64,7 +71,7 @@ internal sealed class SolverSchedulerInfo
         for (int level = 0; level < levelCount; level++)
         {
             int firstBatch = _batches.Count;
-            CutIntoBatches(level, fewestLanes);
+            CutIntoBatches(level, parallelism.FewestLanes);
             _levels.Add(firstBatch.._batches.Count);
         }
 
@@ -74,24 +81,25 @@ internal sealed class SolverSchedulerInfo
     }
 
     /// <returns>The number of levels.</returns>
-    private int Classify(BlockStream jacobians, PhysicsWorld world)
+    private int Classify(int numDynamicBodies)
     {
         _classified.Clear();
         _eventSources.Clear();
         _levelsOfBody.Clear();
-        _levelsOfBody.Resize(world.NumDynamicBodies);
+        _levelsOfBody.Resize(numDynamicBodies);
         int levelCount = 0;
-        foreach (var address in new JacobianIterator(jacobians))
+        for (int section = 0; section < _summaries.SectionCount; section++)
         {
-            ref var header = ref address.In(jacobians);
-            int level = TakeLevel(header.BodyPair);
-            int rows = ContactBundle.Takes(header, world) ? header.AngularJacobians.Length : 0;
-            int classInLevel = rows is > 0 and <= MostRowsInLanes ? MostRowsInLanes - rows : MostRowsInLanes;
-            _classified.Add((address, level * ClassesPerLevel + classInLevel));
-            levelCount = int.Max(levelCount, level + 1);
-            if (header.Enabled && (header.Type == JacobianType.Trigger || header.HasContactManifold))
+            foreach (ref readonly var record in _summaries[section].AsSpan<Summary>())
             {
-                _eventSources.Add(address);
+                var address = new RecordAddress(section, record.Offset);
+                int level = TakeLevel(record.Bodies);
+                _classified.Add((address, level * ClassesPerLevel + record.ClassInLevel));
+                levelCount = int.Max(levelCount, level + 1);
+                if (record.MayRaiseEvent)
+                {
+                    _eventSources.Add(address);
+                }
             }
         }
 
@@ -152,6 +160,28 @@ internal sealed class SolverSchedulerInfo
         {
             _batches.Add(
                 new Batch(next..int.Min(next + SingleRecordsPerBatch, classEnds[^1]), Bundle: -1, Rows: default));
+        }
+    }
+
+    private readonly record struct Summary(BodyIndexPair Bodies, int Offset, byte ClassInLevel, bool MayRaiseEvent);
+
+    /// <summary>
+    /// The records are in the caches of the cores that built them, so those pick out the little that a plan needs.
+    /// </summary>
+    private readonly struct SummarizeJob(PhysicsWorld world, BlockStream jacobians, BlockStream summaries)
+        : IParallelJob
+    {
+        public void Execute(int section)
+        {
+            foreach (int offset in new JacobianIterator(jacobians[section]))
+            {
+                ref var header = ref JacobianHeader.At(jacobians[section], offset);
+                int rows = ContactBundle.Takes(header, world) ? header.AngularJacobians.Length : 0;
+                int classInLevel = rows is > 0 and <= MostRowsInLanes ? MostRowsInLanes - rows : MostRowsInLanes;
+                bool mayRaiseEvent = header.Enabled
+                    && (header.Type == JacobianType.Trigger || header.HasContactManifold);
+                summaries[section].Write(new Summary(header.BodyPair, offset, (byte)classInLevel, mayRaiseEvent));
+            }
         }
     }
 

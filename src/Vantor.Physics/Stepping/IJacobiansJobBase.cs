@@ -28,23 +28,30 @@ public static class IJacobiansJobExtensions
         T job, ISimulation simulation, PhysicsWorld world, JobHandle dependency)
         where T : struct, IJacobiansJobBase
     {
-        var jacobians = Simulation.From(simulation).StepContext.Jacobians;
-        foreach (var address in new JacobianIterator(jacobians))
+        foreach (var workItem in Simulation.From(simulation).StepContext.Jacobians.Sections)
         {
-            ref var header = ref address.In(jacobians);
-            var headerView = new ModifiableJacobianHeader(ref header, world.EntitiesOf(header.BodyPair));
-            if (header.Type == JacobianType.Contact)
+            foreach (int offset in new JacobianIterator(workItem))
             {
-                var contact = new ModifiableContactJacobian(ref header.AccessBaseJacobian<ContactJacobian>());
-                job.Execute(ref headerView, ref contact);
-            }
-            else if (header.Type == JacobianType.Trigger)
-            {
-                var trigger = default(ModifiableTriggerJacobian);
-                job.Execute(ref headerView, ref trigger);
+                Visit(ref job, ref JacobianHeader.At(workItem, offset), world);
             }
         }
 
         return dependency;
+    }
+
+    private static void Visit<T>(ref T job, ref JacobianHeader header, PhysicsWorld world)
+        where T : struct, IJacobiansJobBase
+    {
+        var headerView = new ModifiableJacobianHeader(ref header, world.EntitiesOf(header.BodyPair));
+        if (header.Type == JacobianType.Contact)
+        {
+            var contact = new ModifiableContactJacobian(ref header.AccessBaseJacobian<ContactJacobian>());
+            job.Execute(ref headerView, ref contact);
+        }
+        else if (header.Type == JacobianType.Trigger)
+        {
+            var trigger = default(ModifiableTriggerJacobian);
+            job.Execute(ref headerView, ref trigger);
+        }
     }
 }

@@ -54,4 +54,4 @@ public ref struct ModifiableContactJacobian
 /// <summary>
 /// Tells an <see cref="IJacobiansJobBase"/> that the record is a trigger. Its header has all there is to change.
 /// </summary>
-public readonly ref struct ModifiableTriggerJacobian;
+public readonly struct ModifiableTriggerJacobian;
