@@ -38,18 +38,4 @@ public sealed class Pile : WorldWorkload
         math.cmax(math.abs(Store.Get<Translation>(cube.Cube).Value - cube.Start).xz) <= S(0.25f));
 
     private static sfloat Pitch => S(1.5f);
-
-    /// <summary>Stacks the cubes up again, so that the same steps follow in a world that has seen them all.</summary>
-    public void Restack()
-    {
-        foreach ((Entity cube, float3 start) in _cubes)
-        {
-            Store.Set(cube, new Translation { Value = start });
-            Store.Set(cube, new Rotation { Value = quaternion.identity });
-            Store.Set(cube, default(PhysicsVelocity));
-        }
-
-        // For the extra fixed step of the first update.
-        Step();
-    }
 }

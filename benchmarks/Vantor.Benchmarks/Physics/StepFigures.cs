@@ -27,10 +27,6 @@ internal static class StepFigures
         yield return new("pile.standing", shared.Standing);
         yield return new("pile.allocated", parallel.Bytes);
 
-        // Buffers grow while the columns topple and the contacts multiply. What a second run allocates is garbage.
-        shared.Restack();
-        yield return new("pile.allocated.again", Run(shared, Pile.WarmUpSteps, Pile.MeasuredSteps).Bytes);
-
         using var rays = new Rays(shared);
         yield return new("rays", Timing.BestOf(3, rays.CastAll) / (Rays.Rows * Rays.RaysPerRow));
     }

@@ -16,6 +16,9 @@ internal struct JacobianHeader
     public const JacobianFlags LayoutFlags =
         JacobianFlags.EnableCollisionEvents | JacobianFlags.EnableSurfaceVelocity | JacobianFlags.EnableMassFactors;
 
+    /// <summary>In the stream, each record comes after an item that gives its size.</summary>
+    public const int ItemsPerRecord = 2;
+
     public BodyIndexPair BodyPair;
     public JacobianType Type;
     public JacobianFlags Flags;

@@ -4,8 +4,10 @@ namespace Vantor.Physics;
 
 public static partial class Solver
 {
-    /// <summary>Fewer batches than this are solved sooner than other threads can join in.</summary>
-    private const int FewestBatchesToShare = 4;
+    /// <summary>
+    /// A step with fewer records than this is solved sooner than sleeping workers could be woken for it.
+    /// </summary>
+    private const int FewestRecordsToShare = 128;
 
     /// <summary>
     /// Gauss-Seidel: every iteration visits every record, and each sees the velocities that those before left.
@@ -19,9 +21,18 @@ public static partial class Solver
         in StabilizationData stabilization,
         Parallelism parallelism)
     {
+        if (jacobians.ItemCount < FewestRecordsToShare * JacobianHeader.ItemsPerRecord)
+        {
+            parallelism = parallelism with { MultiThreaded = false };
+        }
+
         // The bundles know nothing of the heuristics.
-        schedule.Plan(
-            jacobians, world, stabilization.IsEnabled ? parallelism with { FewestLanes = int.MaxValue } : parallelism);
+        if (stabilization.IsEnabled)
+        {
+            parallelism = parallelism with { FewestLanes = int.MaxValue };
+        }
+
+        schedule.Plan(jacobians, world, parallelism);
         var job = new SolverJob
         {
             MotionVelocities = world.MotionVelocities,
@@ -41,8 +52,7 @@ public static partial class Solver
             for (int level = 0; level < schedule.LevelCount; level++)
             {
                 job.Batches = schedule.BatchesOf(level);
-                int count = job.Batches.Length;
-                JobPool.For(count, parallelism.BatchSize(count < FewestBatchesToShare ? count : 1), job);
+                JobPool.For(job.Batches.Length, parallelism.BatchSize(1), job);
             }
 
             if (stabilization.IsEnabled)

@@ -16,7 +16,7 @@ internal sealed class SolverSchedulerInfo
     /// <summary>A level is sorted into the records for lanes, by falling row count, and then all the others.</summary>
     private const int ClassesPerLevel = MostRowsInLanes + 1;
 
-    private const int SingleRecordsPerBatch = 4;
+    private const int SingleRecordsPerBatch = 2;
 
     private readonly BlockStream _summaries = new();
     private readonly GrowableList<int> _levelsOfBody = new();
@@ -35,8 +35,6 @@ internal sealed class SolverSchedulerInfo
 
     /// <summary>The records that may raise an event, in stream order.</summary>
     public ReadOnlySpan<RecordAddress> EventSources => _eventSources.AsSpan();
-
-    public ReadOnlySpan<Batch> Batches => _batches.AsSpan();
 
     public ReadOnlySpan<Batch> BatchesOf(int level) => _batches.AsSpan()[_levels[level]];
 

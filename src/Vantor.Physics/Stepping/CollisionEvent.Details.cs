@@ -15,8 +15,8 @@ public readonly partial struct CollisionEvent
 
         var reader = _points;
         ReadOnlySpan<ContactPoint> points = reader.Read<ContactPoint>(_data.NumNarrowPhaseContactPoints);
-        var a = new Body(world, _context, BodyIndexA);
-        var b = new Body(world, _context, BodyIndexB);
+        var a = new Body(world, BodyIndexA);
+        var b = new Body(world, BodyIndexB);
         return new Details
         {
             EstimatedImpulse = EstimateImpulse(points, a, b),
@@ -48,7 +48,7 @@ public readonly partial struct CollisionEvent
 
     private sfloat EstimateTimeOfImpact(ReadOnlySpan<ContactPoint> points, in Body a, in Body b)
     {
-        var time = _context.TimeStep;
+        var time = TimeStep;
         foreach (ref readonly var point in points)
         {
             var speed = math.dot(InputApproach(point, a, b), Normal);
@@ -101,7 +101,7 @@ public readonly partial struct CollisionEvent
 
     /// <summary>The velocity of B relative to A at a point, before the solver changed it.</summary>
     private float3 InputApproach(in ContactPoint point, in Body a, in Body b) =>
-        b.VelocityAt(point.Position, b.InputVelocity) - a.VelocityAt(OnA(point), a.InputVelocity);
+        b.VelocityAt(point.Position, InputVelocityB) - a.VelocityAt(OnA(point), InputVelocityA);
 
     /// <summary>An estimate of where and how hard two bodies hit.</summary>
     public struct Details
@@ -118,12 +118,9 @@ public readonly partial struct CollisionEvent
             / (sfloat)EstimatedContactPointPositions.Length;
     }
 
-    private readonly struct Body(PhysicsWorld world, SimulationContext context, int index)
+    private readonly struct Body(PhysicsWorld world, int index)
     {
         public readonly MotionVelocity Motion = MotionVelocity.OfBody(world.MotionVelocities, index);
-        public readonly Velocity InputVelocity = index < context.InputVelocities.Length
-            ? context.InputVelocities[index]
-            : default;
 
         private readonly RigidTransform _worldFromMotion =
             index < world.MotionDatas.Length ? world.MotionDatas[index].WorldFromMotion : RigidTransform.identity;

@@ -16,7 +16,22 @@ public readonly partial struct CollisionEvent
         _points = points;
         _context = context;
         _stepNumber = context.StepNumber;
+        TimeStep = context.TimeStep;
+        InputVelocityA = InputVelocityOf(BodyIndexA);
+        InputVelocityB = InputVelocityOf(BodyIndexB);
+
+        Velocity InputVelocityOf(int body) =>
+            body < context.InputVelocities.Length ? context.InputVelocities[body] : default;
     }
+
+    /// <summary>The length of the step that raised the event.</summary>
+    public sfloat TimeStep { get; }
+
+    /// <summary>Body A's velocity after gravity and before the solver; zero for a static body.</summary>
+    public Velocity InputVelocityA { get; }
+
+    /// <summary>The same for body B.</summary>
+    public Velocity InputVelocityB { get; }
 
     /// <summary>The entity of body A.</summary>
     public Entity EntityA => _data.Entities.EntityA;

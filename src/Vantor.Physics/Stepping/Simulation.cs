@@ -87,16 +87,7 @@ public sealed class Simulation : ISimulation
         Solver.BuildJacobians(world, timeStep, gravity, iterations, workItems, step.Contacts, step.Jacobians);
         hooks.Run(Phase.PostCreateContactJacobians, world);
 
-        if (iterations > 0)
-        {
-            var (schedule, stabilization) = (step.SolverSchedulerInfo, input.SolverStabilizationHeuristicSettings);
-            var heuristics = new Solver.StabilizationData(
-                stabilization, gravity, context.InputVelocities, context.SolverStabilizationMotionData);
-            Solver.SolveJacobians(world, step.Jacobians, schedule, timeStep, iterations, heuristics, parallelism);
-            Solver.ExportEvents(
-                world, step.Jacobians, schedule, context.CollisionEventDataStream, context.TriggerEventDataStream);
-        }
-
+        Solve(input, context, parallelism);
         hooks.Run(Phase.PostSolveJacobians, world);
 
         Integrator.ScheduleIntegrateJobs(world.DynamicsWorld, timeStep, default, multiThreaded);
@@ -104,6 +95,25 @@ public sealed class Simulation : ISimulation
         {
             world.CollisionWorld.ScheduleUpdateDynamicTree(world, timeStep, gravity, default, multiThreaded);
         }
+    }
+
+    private static void Solve(in SimulationStepInput input, SimulationContext context, Parallelism parallelism)
+    {
+        if (input.NumSolverIterations <= 0)
+        {
+            return;
+        }
+
+        var (jacobians, schedule) = (context.StepContext.Jacobians, context.StepContext.SolverSchedulerInfo);
+        var heuristics = new Solver.StabilizationData(
+            input.SolverStabilizationHeuristicSettings,
+            input.Gravity,
+            context.InputVelocities,
+            context.SolverStabilizationMotionData);
+        Solver.SolveJacobians(
+            input.World, jacobians, schedule, input.TimeStep, input.NumSolverIterations, heuristics, parallelism);
+        Solver.ExportEvents(
+            input.World, jacobians, schedule, context.CollisionEventDataStream, context.TriggerEventDataStream);
     }
 
     /// <summary>The callbacks of a step, if it has any.</summary>
