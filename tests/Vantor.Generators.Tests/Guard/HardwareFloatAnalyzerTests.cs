@@ -6,14 +6,6 @@ namespace Vantor.Generators.Tests;
 
 public class HardwareFloatAnalyzerTests
 {
-    private static readonly MetadataReference[] Runtime =
-    [
-        .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
-            .Split(Path.PathSeparator)
-            .Where(path => Path.GetFileName(path).StartsWith("System.", StringComparison.Ordinal))
-            .Select(path => MetadataReference.CreateFromFile(path)),
-    ];
-
     [Theory]
     [InlineData("float F(float a) => a * a;")]
     [InlineData("double F(double a) => -a;")]
@@ -78,10 +70,8 @@ public class HardwareFloatAnalyzerTests
 
             class Sample { {{member}} }
             """;
-        var compilation = CSharpCompilation.Create(
-            "Sample", [CSharpSyntaxTree.ParseText(source)], Runtime, new(OutputKind.DynamicallyLinkedLibrary));
         CSharpGeneratorDriver.Create(new HardwareFloatAttributeGenerator())
-            .RunGeneratorsAndUpdateCompilation(compilation, out var complete, out _);
+            .RunGeneratorsAndUpdateCompilation(Sample.Compile(source), out var complete, out _);
         Assert.DoesNotContain(complete.GetDiagnostics(), diagnostic => diagnostic.Severity == DiagnosticSeverity.Error);
         return await complete.WithAnalyzers([new HardwareFloatAnalyzer()]).GetAnalyzerDiagnosticsAsync();
     }

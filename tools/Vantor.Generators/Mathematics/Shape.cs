@@ -33,8 +33,10 @@ internal sealed class Shape(Element element, int rows = 1, int columns = 1)
         : IsVector ? $"{element.Prefix}{rows}"
         : element.Scalar;
 
-    /// <summary>The type as a parameter. The larger float types go by reference: hot paths save a copy.</summary>
-    public string In => element == Element.Float && rows * columns > 2 ? $"in {Name}" : Name;
+    /// <summary>The type as a parameter. Float vectors and matrices go by reference: hot paths save a copy.</summary>
+    // float2 too, small as it is. The compiler breaks a tie in favour of a parameter by value, so distance(x, 0) with
+    // a scalar x would measure between two float2 values instead of being refused.
+    public string In => element == Element.Float && !IsScalar ? $"in {Name}" : Name;
 
     public Shape Scalar => new(element);
 
