@@ -5,7 +5,7 @@ namespace Vantor.App;
 /// <summary>A round spotlight through the element's corners, for a <see cref="ShaderKind.CircleMask"/>.</summary>
 public sealed class GuideMaskCircle(SurfaceMaterial material, UiCanvas canvas) : BaseGuideMask(material, canvas)
 {
-    private float Radius => float.Hypot(v2MaskSize.x * 0.5f, v2MaskSize.y * 0.5f);
+    private float Radius => 0.5f * MathF.Sqrt((v2MaskSize.x * v2MaskSize.x) + (v2MaskSize.y * v2MaskSize.y));
 
     /// <inheritdoc/>
     public override void DrawingArea()
