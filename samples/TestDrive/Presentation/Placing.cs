@@ -1,6 +1,7 @@
 namespace TestDrive;
 
 /// <summary>Puts shapes into the scene.</summary>
+[HardwareFloat("It is only drawn.")]
 internal static class Placing
 {
     /// <summary>Adds a child that shows a mesh. Without a size the mesh keeps its own.</summary>

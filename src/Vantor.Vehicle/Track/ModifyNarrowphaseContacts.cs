@@ -20,6 +20,7 @@ public sealed class ModifyNarrowphaseContactsBehaviour : SceneComponent, IEntity
     public NativeVector3 SurfaceUpNormal = NativeVector3.Up;
 
     /// <inheritdoc/>
+    [HardwareFloat("The normal is only stored: no contact depends on it.")]
     public void Convert(Entity entity, EntityStore store, SceneConversion conversion)
     {
         if (Enabled)

@@ -23,6 +23,9 @@ public class HardwareFloatAnalyzerTests
     [InlineData("float F(float a) => float.Max(a, a);")]
     [InlineData("Vector3 F(Vector3 a) => a + a;")]
     [InlineData("Vector128<float> F(Vector128<float> a) => Vector128.Sqrt(a);")]
+    [InlineData("NativeVector3 F(NativeVector3 a) => a * 2;")]
+    [InlineData("float F(NativeVector3 a) => a.Length;")]
+    [InlineData("NativeQuaternion F() => NativeQuaternion.FromEuler(0, 90, 0);")]
     [InlineData("Func<float, float> F = a => a / a;")]
     [InlineData("[HardwareFloat(\" \")] float F(float a) => a * a;")]
     public async Task HardwareComputationIsAnError(string member)
@@ -41,6 +44,7 @@ public class HardwareFloatAnalyzerTests
     [InlineData("soft F(float a) => (soft)a;")]
     [InlineData("uint F(float a) => BitConverter.SingleToUInt32Bits(a);")]
     [InlineData("string F(float a) => a.ToString() + a + $\"{a}\";")]
+    [InlineData("NativeVector3 F(NativeVector3? a) => a is { } v ? new(v.x, 0, v.z) : NativeVector3.Up;")]
     [InlineData("int F(int a) => Math.Max(a, 1);")]
     [InlineData("Vector128<int> F(Vector128<int> a) => Vector128.Abs(a + a);")]
     [InlineData("[HardwareFloat(\"a clock\")] double F(double a) => a + a;")]
@@ -54,6 +58,7 @@ public class HardwareFloatAnalyzerTests
             using System;
             using System.Numerics;
             using System.Runtime.Intrinsics;
+            using Vantor.Primitives;
 
             struct soft
             {

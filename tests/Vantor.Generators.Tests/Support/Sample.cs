@@ -9,7 +9,7 @@ internal static class Sample
     [
         .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
             .Split(Path.PathSeparator)
-            .Where(path => Path.GetFileName(path).Split('.') is ["System", ..] or [_, "SoftFloat" or "Mathematics", _])
+            .Where(path => Path.GetFileName(path).Split('.') is ["System", ..] or ["Vantor", _, "dll"])
             .Select(path => MetadataReference.CreateFromFile(path)),
     ];
 

@@ -31,6 +31,10 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
     private static readonly ImmutableHashSet<string> FloatAggregates =
         ["Vector2", "Vector3", "Vector4", "Quaternion", "Plane", "Matrix3x2", "Matrix4x4", "Complex"];
 
+    /// <summary>The presentation's own, whose arithmetic is declared where this analyzer does not run.</summary>
+    private static readonly ImmutableHashSet<string> PresentationAggregates =
+        ["NativeVector2", "NativeVector3", "NativeVector4", "NativeQuaternion"];
+
     public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Rule];
 
     public override void Initialize(AnalysisContext context)
@@ -47,6 +51,7 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
             OperationKind.Decrement,
             OperationKind.Conversion,
             OperationKind.Invocation,
+            OperationKind.PropertyReference,
             OperationKind.ConstantPattern,
             OperationKind.RelationalPattern);
     }
@@ -73,10 +78,12 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
             when IsFloat(((IPatternOperation)operation).InputType) => "comparison",
         IConversionOperation conversion when Rounds(conversion) => "conversion",
         IInvocationOperation call when Computes(call.TargetMethod) => "call",
+        IPropertyReferenceOperation { Property: { IsStatic: false } property }
+            when PresentationAggregates.Contains(property.ContainingType.Name) => "property",
         _ => null,
     };
 
-    // An operator of our own on a float operand is checked where it is declared.
+    // Any other type's operator on a float operand is checked where it is declared.
     private static bool IsFloatOperator(IMethodSymbol? method, ITypeSymbol? operand) =>
         method is null ? IsFloat(operand) : IsFloat(method.ContainingType);
 
@@ -124,6 +131,7 @@ public sealed class HardwareFloatAnalyzer : DiagnosticAnalyzer
     {
         { SpecialType: SpecialType.System_Single or SpecialType.System_Double } => true,
         { Name: "Half", ContainingNamespace.Name: "System" } => true,
+        { ContainingNamespace.Name: "Primitives" } record => PresentationAggregates.Contains(record.Name),
         INamedTypeSymbol { ContainingNamespace.Name: "Numerics" or "Intrinsics" } vector =>
             FloatAggregates.Contains(vector.Name) || vector.TypeArguments.Any(IsFloat),
         _ => false,
