@@ -9,6 +9,12 @@ namespace Vantor.Entities;
 /// same core, and its cache, in one loop after another. Whoever runs out takes from the others' shares: the caller
 /// never waits for a worker that is asleep or has lost its core, only for batches that are under way.
 /// </summary>
+/// <remarks>
+/// Two hand-overs order all memory, on weakly ordered processors too. The caller's volatile write of a share publishes
+/// the loop, and all it wrote before, to whoever decrements that share. The interlocked subtraction from the unfinished
+/// batches publishes a worker's results, and its failure, to the caller that reads zero there. A decrement that comes
+/// too late for its loop either leaves a negative count, which the next deal overwrites, or is a claim on the next.
+/// </remarks>
 internal sealed class WorkerTeam
 {
     // Long enough to bridge the serial stages between the loops of one step.

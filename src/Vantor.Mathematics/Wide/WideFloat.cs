@@ -24,8 +24,8 @@ public readonly partial struct WideFloat : IWide<sfloat>
 #pragma warning restore CS0649
 
     /// <summary>
-    /// With fewer lanes in use than this, scalar code is faster on this processor. Above <see cref="Count"/> without
-    /// SIMD.
+    /// With fewer lanes in use than this, scalar code is faster on this processor.
+    /// Without SIMD it always is, and this exceeds <see cref="Count"/>.
     /// </summary>
     public static int BreakEvenLanes =>
         !Lanes4.IsAccelerated ? Count + 1 : Vector512.IsHardwareAccelerated ? 3 : Lanes8.IsAccelerated ? 6 : 10;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
-using static Vantor.Mathematics.Wide.WideFloat;
 using static System.Runtime.CompilerServices.MethodImplOptions;
+using static Vantor.Mathematics.Wide.WideFloat;
 
 namespace Vantor.Mathematics.Wide;
 
@@ -84,9 +84,7 @@ public struct WideFloat3(in WideFloat x, in WideFloat y, in WideFloat z) : IWide
     private static WideFloat3 Products(
         in WideFloat ax, in WideFloat ay, in WideFloat az, in WideFloat bx, in WideFloat by, in WideFloat bz) =>
         HasOneRegister
-            && TryMultiply(ax, bx, out var x)
-            && TryMultiply(ay, by, out var y)
-            && TryMultiply(az, bz, out var z)
+        && TryMultiply(ax, bx, out var x) && TryMultiply(ay, by, out var y) && TryMultiply(az, bz, out var z)
             ? Of(x, y, z)
             : Of(ax * bx, ay * by, az * bz);
 

@@ -1,4 +1,3 @@
-using Vantor.Mathematics;
 using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
@@ -79,16 +78,11 @@ public struct BodyFrame : IEquatable<BodyFrame>
     /// <summary>Some unit vector at right angles to the unit vector <paramref name="v"/>.</summary>
     public static float3 OrthoNormalVectorFast(float3 v)
     {
-        if (sfloat.Abs(v.z) > SqrtHalf)
-        {
-            var scale = sfloat.One / libm.sqrtf(v.y * v.y + v.z * v.z);
-            return new float3(sfloat.Zero, -v.z * scale, v.y * scale);
-        }
-        else
-        {
-            var scale = sfloat.One / libm.sqrtf(v.x * v.x + v.y * v.y);
-            return new float3(-v.y * scale, v.x * scale, sfloat.Zero);
-        }
+        bool nearZ = sfloat.Abs(v.z) > SqrtHalf;
+        var scale = sfloat.One / libm.sqrtf(nearZ ? v.y * v.y + v.z * v.z : v.x * v.x + v.y * v.y);
+        return nearZ
+            ? new float3(sfloat.Zero, -v.z * scale, v.y * scale)
+            : new float3(-v.y * scale, v.x * scale, sfloat.Zero);
     }
 
     /// <inheritdoc/>

@@ -1,17 +1,6 @@
-using Vantor.Mathematics;
 using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
-
-/// <summary>What a <see cref="Constraint"/> limits.</summary>
-public enum ConstraintType : byte
-{
-    /// <summary>The distance between the two frames' origins, in metres.</summary>
-    Linear,
-
-    /// <summary>The angle between the two frames, in radians.</summary>
-    Angular,
-}
 
 /// <summary>
 /// Keeps the distance or the angle between a joint's two frames inside a range, measured over some of the frames'

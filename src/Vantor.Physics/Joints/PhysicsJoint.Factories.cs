@@ -1,4 +1,3 @@
-using Vantor.Mathematics;
 using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
@@ -34,9 +33,8 @@ public partial struct PhysicsJoint
         Create(JointType.BallAndSocket, At(anchorA), At(anchorB), SameOrigin);
 
     /// <summary>Keeps the distance between two points, each in its body's space, in a range.</summary>
-    public static PhysicsJoint CreateLimitedDistance(float3 anchorA, float3 anchorB, FloatRange range) =>
-        Create(
-            JointType.LimitedDistance, At(anchorA), At(anchorB), Constraint.LimitedDistance(range, Frequency, Damping));
+    public static PhysicsJoint CreateLimitedDistance(float3 anchorA, float3 anchorB, FloatRange range) => Create(
+        JointType.LimitedDistance, At(anchorA), At(anchorB), Constraint.LimitedDistance(range, Frequency, Damping));
 
     /// <summary>Holds two frames together.</summary>
     public static PhysicsJoint CreateFixed(BodyFrame frameA, BodyFrame frameB) =>
@@ -47,14 +45,13 @@ public partial struct PhysicsJoint
         Create(JointType.Hinge, frameA, frameB, SameXAxis, SameOrigin);
 
     /// <summary>Lets the bodies turn about the frames' x axis within a range, in radians.</summary>
-    public static PhysicsJoint CreateLimitedHinge(BodyFrame frameA, BodyFrame frameB, FloatRange range) =>
-        Create(
-            JointType.LimitedHinge,
-            frameA,
-            frameB,
-            Constraint.Twist(AxisX, range, Frequency, Damping),
-            SameXAxis,
-            SameOrigin);
+    public static PhysicsJoint CreateLimitedHinge(BodyFrame frameA, BodyFrame frameB, FloatRange range) => Create(
+        JointType.LimitedHinge,
+        frameA,
+        frameB,
+        Constraint.Twist(AxisX, range, Frequency, Damping),
+        SameXAxis,
+        SameOrigin);
 
     /// <summary>Lets body A slide along the frames' x axis within a range.</summary>
     public static PhysicsJoint CreatePrismatic(BodyFrame frameA, BodyFrame frameB, FloatRange distanceOnAxis) => Create(

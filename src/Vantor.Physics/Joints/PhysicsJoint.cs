@@ -1,4 +1,3 @@
-using Vantor.Entities;
 using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;

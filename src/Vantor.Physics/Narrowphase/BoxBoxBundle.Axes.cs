@@ -43,7 +43,8 @@ internal partial struct BoxBoxBundle
         var y = FaceGap(min.y, max.y, halfA.y, maxDistance, ref touching, out var signY);
         var z = FaceGap(min.z, max.z, halfA.z, maxDistance, ref touching, out var signZ);
 
-        var (alongX, alongY) = (x > y & x > z, !(x > y) & y > z);
+        var alongX = (x > y) & (x > z);
+        var alongY = !(x > y) & (y > z);
         var direction = new WideFloat3(
             WideFloat.Choose(alongX, signX, default),
             WideFloat.Choose(alongY, signY, default),
@@ -61,7 +62,7 @@ internal partial struct BoxBoxBundle
         out WideFloat sign)
     {
         var reach = half + maxDistance;
-        touching &= !(minOfB > reach | -reach > maxOfB);
+        touching &= !((minOfB > reach) | (-reach > maxOfB));
         var (gapAbove, gapBelow) = (minOfB - half, -maxOfB - half);
         var isAbove = gapAbove > gapBelow;
         sign = WideFloat.Choose(isAbove, sfloat.MinusOne, sfloat.One);
@@ -82,7 +83,7 @@ internal partial struct BoxBoxBundle
     {
         var (u, v) = ((i + 1) % 3, (i + 2) % 3);
         WideFloat epsilon = Math.Constants.DefaultEpsilon;
-        lanes &= !(WideFloat.Abs(edgeOfB[u]) < epsilon & WideFloat.Abs(edgeOfB[v]) < epsilon);
+        lanes &= !((WideFloat.Abs(edgeOfB[u]) < epsilon) & (WideFloat.Abs(edgeOfB[v]) < epsilon));
         if (!lanes.Any)
         {
             return;
@@ -96,8 +97,9 @@ internal partial struct BoxBoxBundle
         var reachB = Dot(halfB, Abs(axisInB));
         var offset = Along(aFromB.Translation);
 
-        var (gapAhead, gapBehind) = ((offset - reachB) - reachA, -reachA - (offset + reachB));
-        if ((lanes & (gapAhead > best.Separation | gapBehind > best.Separation)).Any)
+        var gapAhead = (offset - reachB) - reachA;
+        var gapBehind = -reachA - (offset + reachB);
+        if ((lanes & ((gapAhead > best.Separation) | (gapBehind > best.Separation))).Any)
         {
             var axis = i switch
             {
@@ -105,8 +107,8 @@ internal partial struct BoxBoxBundle
                 1 => new WideFloat3(axisV, default, axisU),
                 _ => new WideFloat3(axisU, axisV, default),
             };
-            best.Take(lanes & gapAhead > best.Separation, -axis, gapAhead);
-            best.Take(lanes & gapBehind > best.Separation, axis, gapBehind);
+            best.Take(lanes & (gapAhead > best.Separation), -axis, gapAhead);
+            best.Take(lanes & (gapBehind > best.Separation), axis, gapBehind);
         }
 
         WideFloat Along(in WideFloat3 vector) => vector[u] * axisU + vector[v] * axisV;

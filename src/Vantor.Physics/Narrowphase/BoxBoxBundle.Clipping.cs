@@ -25,14 +25,16 @@ internal partial struct BoxBoxBundle
         var (cosineA, cosineB) = (Dot(faceA.Plane.Normal, normal), Dot(faceB.Plane.Normal, normal));
         var lanes = touching & normalInB.IsFinite & _normalInWorld.IsFinite
             & !(cosineA > -EdgeOnCosine) & !(cosineB < EdgeOnCosine);
-        var foundClosest = default(LaneMask);
-        var closeEnough = axis.Separation + ClosestDistanceTolerance;
         AddEdgesOfAOverB(faceA, faceB, normal, WideFloat.Divide(sfloat.One, cosineB, lanes), lanes);
         AddCornersOfBUnderA(faceA, faceB, -WideFloat.Divide(sfloat.One, cosineA, lanes), lanes);
+
+        // A touching lane without a point as close as its axis needs the general search, so it is not settled here.
+        var foundClosest = default(LaneMask);
+        var closeEnough = axis.Separation + ClosestDistanceTolerance;
         for (int i = 0; i < _pointCount; i++)
         {
             _points[i].Position = worldFromA.Apply(_points[i].Position);
-            foundClosest |= _lanesOfPoint[i] & _points[i].Distance <= closeEnough;
+            foundClosest |= _lanesOfPoint[i] & (_points[i].Distance <= closeEnough);
         }
 
         _settled &= !touching | foundClosest;
@@ -55,7 +57,7 @@ internal partial struct BoxBoxBundle
             var deltaDistance = Dot(edge, b.Plane.Normal) * inverseCosineB;
             var (startOnB, edgeOnB) = (start - normal * distance0, edge - normal * deltaDistance);
             AddPoint(over, startOnB + edgeOnB * enter, distance0 + deltaDistance * enter);
-            if ((over & exit < sfloat.One) is { Any: true } leaves)
+            if ((over & (exit < sfloat.One)) is { Any: true } leaves)
             {
                 AddPoint(leaves, startOnB + edgeOnB * exit, distance0 + deltaDistance * exit);
             }
@@ -100,12 +102,13 @@ internal partial struct BoxBoxBundle
         public void LoadSupporting(in Box boxes, in WideFloat3 direction, LaneMask lanes)
         {
             var size = Abs(direction);
-            var (overX, overBoth) = (size.y > size.x, size.z > size.x & size.z > size.y);
-            var along = WideFloat.Choose(overBoth, direction.z, WideFloat.Choose(overX, direction.y, direction.x));
+            var yOverX = size.y > size.x;
+            var zOverBoth = (size.z > size.x) & (size.z > size.y);
+            var along = WideFloat.Choose(zOverBoth, direction.z, WideFloat.Choose(yOverX, direction.y, direction.x));
             var backwards = along < sfloat.Zero;
             foreach (int lane in lanes)
             {
-                int face = (overBoth[lane] ? 4 : overX[lane] ? 2 : 0) + (backwards[lane] ? 1 : 0);
+                int face = (zOverBoth[lane] ? 4 : yOverX[lane] ? 2 : 0) + (backwards[lane] ? 1 : 0);
                 ref var hull = ref boxes.Colliders[lane].Value.As<BoxCollider>().ConvexHull;
                 var vertices = hull.Vertices;
                 var indices = hull.FaceVertexIndices.Slice(face * Sides, Sides);
@@ -160,12 +163,12 @@ internal partial struct BoxBoxBundle
                 if ((lanes & (startsInside ^ endsInside)) is { Any: true } crosses)
                 {
                     var crossing = WideFloat.Divide(-startHeight, climb, crosses);
-                    enter = WideFloat.Choose(crosses & endsInside & crossing > enter, crossing, enter);
-                    exit = WideFloat.Choose(crosses & startsInside & crossing < exit, crossing, exit);
+                    enter = WideFloat.Choose(crosses & endsInside & (crossing > enter), crossing, enter);
+                    exit = WideFloat.Choose(crosses & startsInside & (crossing < exit), crossing, exit);
                 }
             }
 
-            return lanes & enter < exit;
+            return lanes & (enter < exit);
         }
     }
 

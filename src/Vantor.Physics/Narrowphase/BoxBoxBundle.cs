@@ -20,7 +20,9 @@ internal partial struct BoxBoxBundle
 
     private const int Sides = 4;
 
+    /// <summary>The lanes whose manifold, empty or not, is known.</summary>
     private LaneMask _settled;
+
     private WideFloat3 _normalInWorld;
     private int _pointCount;
     private PerPoint<WideContactPoint> _points;
@@ -87,17 +89,18 @@ internal partial struct BoxBoxBundle
     }
 
     private static LaneMask IsOrdinarySize(in WideFloat3 half) =>
-        half.IsFinite & half.x >= sfloat.Zero & half.y >= sfloat.Zero & half.z >= sfloat.Zero;
+        half.IsFinite & (half.x >= sfloat.Zero) & (half.y >= sfloat.Zero) & (half.z >= sfloat.Zero);
 
     private static WideFloat MaxDistance(in Box a, in Box b, WideFloat timeStep, LaneMask lanes)
     {
         var closing = a.Velocity.Linear * timeStep - b.Velocity.Linear * timeStep;
         var uniform = (Swing(a) + Swing(b)) + CollisionWorld.CollisionTolerance;
-        return WideFloat.Sqrt(Dot(closing, closing), lanes) + uniform;
+        return Length(closing) + uniform;
 
-        WideFloat Swing(in Box box) => WideFloat.Min(
-            (WideFloat.Sqrt(Dot(box.Velocity.Angular, box.Velocity.Angular), lanes) * timeStep) * box.ExpansionFactor,
-            box.ExpansionFactor);
+        WideFloat Length(in WideFloat3 v) => WideFloat.Sqrt(Dot(v, v), lanes);
+
+        WideFloat Swing(in Box box) =>
+            WideFloat.Min((Length(box.Velocity.Angular) * timeStep) * box.ExpansionFactor, box.ExpansionFactor);
     }
 
     /// <summary>One side of each pair.</summary>

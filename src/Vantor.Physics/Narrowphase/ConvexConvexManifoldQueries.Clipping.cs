@@ -172,10 +172,11 @@ internal static partial class ConvexConvexManifoldQueries
         public bool FoundClosest { get; private set; }
 
         public void AddEdgeContact(
-            in float3 vertex0, in float3 edge, sfloat distance0, sfloat deltaDistance, sfloat fraction) =>
-            Add(
-                Mul(_worldFromA, (vertex0 + edge * fraction) + Normal * _radiusB),
-                distance0 + deltaDistance * fraction);
+            in float3 vertex0, in float3 edge, sfloat distance0, sfloat deltaDistance, sfloat fraction)
+        {
+            var onHull = vertex0 + edge * fraction;
+            Add(Mul(_worldFromA, onHull + Normal * _radiusB), distance0 + deltaDistance * fraction);
+        }
 
         public void AddVertexContact(in float3 vertex, sfloat distance) =>
             Add(Mul(_worldFromA, vertex) + _manifold.Normal * _radiusB, distance);

@@ -36,8 +36,7 @@ internal static partial class ConvexConvexManifoldQueries
                 BoxBox(ref a.As<BoxCollider>(), ref b.As<BoxCollider>(), space, ref manifold);
                 break;
             default:
-                ConvexConvex(
-                    ref a.As<ConvexCollider>().ConvexHull, ref b.As<ConvexCollider>().ConvexHull, space, ref manifold);
+                ConvexConvex(ref HullOf(ref a), ref HullOf(ref b), space, ref manifold);
                 break;
         }
     }
@@ -143,7 +142,7 @@ internal static partial class ConvexConvexManifoldQueries
         }
 
         ref var sphere = ref b.As<SphereCollider>();
-        ref var hull = ref a.As<ConvexCollider>().ConvexHull;
+        ref var hull = ref HullOf(ref a);
         var vertices = hull.Vertices;
         return a.Type switch
         {
@@ -155,4 +154,6 @@ internal static partial class ConvexConvexManifoldQueries
                 vertices[0], vertices[1], vertices[2], hull.Planes[0].Normal, sphere.Center, sphere.Radius, aFromB),
         };
     }
+
+    private static ref ConvexHull HullOf(ref Collider convex) => ref convex.As<ConvexCollider>().ConvexHull;
 }

@@ -35,6 +35,9 @@ internal sealed partial class DispatchPairSequencer
 
         public bool IsContact => !IsJoint;
 
+        /// <summary>False for a joint, and for a pair that a callback has disabled.</summary>
+        public bool NeedsManifolds => IsValid && IsContact;
+
         public bool JointAllowsCollision => (m_Data & k_EnableJointCollisionBit) != 0;
 
         public static DispatchPair CreateCollisionPair(BodyIndexPair pair) => Create(pair, (int)k_InvalidJointIndex, 1);
@@ -42,8 +45,7 @@ internal sealed partial class DispatchPairSequencer
         public static DispatchPair CreateJoint(BodyIndexPair pair, int jointIndex, int allowCollision) =>
             (uint)jointIndex < k_InvalidJointIndex
                 ? Create(pair, jointIndex, allowCollision)
-                : throw new InvalidOperationException(
-                    $"A physics world can simulate at most {k_InvalidJointIndex} joints.");
+                : throw TooMany("joints", k_InvalidJointIndex);
 
         public bool HasSameBodies(DispatchPair other) => (m_Data ^ other.m_Data) >> k_BodyIndexBShift == 0;
 
@@ -55,8 +57,7 @@ internal sealed partial class DispatchPairSequencer
             ulong higher = uint.Max((uint)pair.BodyIndexA, (uint)pair.BodyIndexB);
             if (higher >= k_InvalidBodyIndex)
             {
-                throw new InvalidOperationException(
-                    $"A physics world can simulate at most {k_InvalidBodyIndex} bodies.");
+                throw TooMany("bodies", k_InvalidBodyIndex);
             }
 
             return new DispatchPair(
@@ -65,5 +66,8 @@ internal sealed partial class DispatchPairSequencer
                 | (allowCollision != 0 ? k_EnableJointCollisionBit : 0)
                 | (uint)jointIndex);
         }
+
+        private static InvalidOperationException TooMany(string things, uint limit) =>
+            new($"A physics world can simulate at most {limit} {things}.");
     }
 }

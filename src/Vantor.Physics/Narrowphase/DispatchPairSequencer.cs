@@ -21,16 +21,6 @@ internal sealed partial class DispatchPairSequencer
     /// <summary>How many pairs each phase had in the last step.</summary>
     public ReadOnlySpan<int> PairsPerPhase => _assigner.PairsPerPhase;
 
-    /// <summary>Turns the size of each bucket of a counting sort into the index at which it starts.</summary>
-    public static void CountsToStarts(Span<int> counts)
-    {
-        int sum = 0;
-        foreach (ref int count in counts)
-        {
-            (count, sum) = (sum, sum + count);
-        }
-    }
-
     public void Reserve(int pairCount)
     {
         _unsorted.EnsureCapacity(pairCount);
@@ -116,7 +106,7 @@ internal sealed partial class DispatchPairSequencer
             buckets[pair.BodyIndexA]++;
         }
 
-        CountsToStarts(buckets);
+        CountingSort.CountsToStarts(buckets);
         foreach (var pair in _unsorted.AsSpan())
         {
             sorted[buckets[pair.BodyIndexA]++] = pair;

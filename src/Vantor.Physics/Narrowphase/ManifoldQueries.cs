@@ -6,8 +6,7 @@ namespace Vantor.Physics;
 
 /// <summary>
 /// Breaks a pair of bodies down into pairs of convex pieces and writes a manifold for each pair that is close.
-/// Wherever a routine takes <c>flipped</c>, it says that its A is the pair's B, so that what it finds must be turned
-/// back.
+/// A routine that is told <c>flipped</c> has the pair's B as its A, so what it finds must be turned back.
 /// </summary>
 internal static partial class ManifoldQueries
 {
@@ -25,8 +24,9 @@ internal static partial class ManifoldQueries
             Linear = expansionA.Linear - expansionB.Linear,
             Uniform = (expansionA.Uniform + expansionB.Uniform) + CollisionWorld.CollisionTolerance,
         };
-        ColliderCollider(
-            context, new Piece(world.Bodies[pair.BodyIndexA]), new Piece(world.Bodies[pair.BodyIndexB]), expansion);
+        var a = new Piece(world.Bodies[pair.BodyIndexA]);
+        var b = new Piece(world.Bodies[pair.BodyIndexB]);
+        ColliderCollider(context, a, b, expansion);
     }
 
     /// <summary>
@@ -172,56 +172,5 @@ internal static partial class ManifoldQueries
             (a.EnableMassFactors || b.EnableMassFactors ? JacobianFlags.EnableMassFactors : 0)
             | (a.EnableSurfaceVelocity || b.EnableSurfaceVelocity ? JacobianFlags.EnableSurfaceVelocity : 0)
             | (raisesEvents ? JacobianFlags.EnableCollisionEvents : 0);
-    }
-
-    /// <summary>A body's collider or one of its leaves, where it stands in the world.</summary>
-    private readonly struct Piece(ColliderRef collider, in MTransform worldFromPiece, ColliderKey key)
-    {
-        public readonly MTransform WorldFromPiece = worldFromPiece;
-        public readonly ColliderKey Key = key;
-
-        public Piece(in RigidBody body)
-            : this(body.Collider, new MTransform(body.WorldFromBody), ColliderKey.Empty)
-        {
-        }
-
-        /// <summary>The leaf must stay where it is, on the stack, for as long as the piece is used.</summary>
-        public Piece(ref ChildCollider leaf, in MTransform worldFromParent, ColliderKey key)
-            : this(
-                new ColliderRef(ref leaf.Collider), Mul(worldFromParent, new MTransform(leaf.TransformFromChild)), key)
-        {
-        }
-
-        public ref Collider Collider => ref collider.Value;
-
-        public bool IsTerrain => Collider.Type == ColliderType.Terrain;
-    }
-
-    /// <summary>What all manifolds of one pair of bodies share.</summary>
-    private readonly record struct Context(
-        BodyIndexPair BodyIndices,
-        CustomTagsPair BodyCustomTags,
-        bool BodiesHaveInfiniteMass,
-        BlockSection ContactWriter)
-    {
-        /// <summary>False when a body has no collider, or their filters keep them from colliding.</summary>
-        public static bool TryCreate(PhysicsWorld world, BodyIndexPair pair, BlockSection writer, out Context context)
-        {
-            ref readonly var a = ref world.Bodies[pair.BodyIndexA];
-            ref readonly var b = ref world.Bodies[pair.BodyIndexB];
-            var tags = new CustomTagsPair { CustomTagsA = a.CustomTags, CustomTagsB = b.CustomTags };
-            context = new Context(pair, tags, world.HasInfiniteMass(pair), writer);
-            return a.Collider.IsCreated
-                && b.Collider.IsCreated
-                && CollisionFilter.IsCollisionEnabled(a.Collider.Value.Filter, b.Collider.Value.Filter);
-        }
-
-        /// <summary>Bodies that nothing can push need contacts only to raise events.</summary>
-        public bool WantsContacts(in Material a, in Material b) => Material.GetCombinedCollisionResponse(a, b) switch
-        {
-            CollisionResponsePolicy.None => false,
-            CollisionResponsePolicy.Collide => !BodiesHaveInfiniteMass,
-            _ => true,
-        };
     }
 }

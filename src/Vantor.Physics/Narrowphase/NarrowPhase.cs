@@ -35,17 +35,10 @@ internal static class NarrowPhase
         public readonly void Execute(int workItem)
         {
             Span<DispatchPair> boxPairs = stackalloc DispatchPair[WideFloat.Count];
-            for (var pairs = WorkItems[workItem]; !pairs.IsEmpty;)
+            var pairs = WorkItems[workItem];
+            while (!pairs.IsEmpty)
             {
-                int length = 0, lanes = 0;
-                for (; length < pairs.Length && lanes < boxPairs.Length; length++)
-                {
-                    if (pairs[length] is { IsValid: true, IsContact: true } pair && BoxBoxBundle.Takes(World, pair))
-                    {
-                        boxPairs[lanes++] = pair;
-                    }
-                }
-
+                var (length, lanes) = FillLanes(pairs, boxPairs);
                 if (lanes >= WorkItems.Parallelism.FewestLanes)
                 {
                     CollideSideBySide(pairs[..length], boxPairs[..lanes], Contacts[workItem]);
@@ -59,11 +52,28 @@ internal static class NarrowPhase
             }
         }
 
+        /// <returns>How many pairs were looked at, and how many of them were copied to the lanes.</returns>
+        private readonly (int Length, int Lanes) FillLanes(
+            ReadOnlySpan<DispatchPair> pairs, scoped Span<DispatchPair> boxPairs)
+        {
+            var (length, lanes) = (0, 0);
+            while (length < pairs.Length && lanes < boxPairs.Length)
+            {
+                var pair = pairs[length++];
+                if (pair.NeedsManifolds && BoxBoxBundle.Takes(World, pair))
+                {
+                    boxPairs[lanes++] = pair;
+                }
+            }
+
+            return (length, lanes);
+        }
+
         private readonly void CollideOneByOne(ReadOnlySpan<DispatchPair> pairs, BlockSection writer)
         {
             foreach (var pair in pairs)
             {
-                if (pair.IsValid && pair.IsContact)
+                if (pair.NeedsManifolds)
                 {
                     ManifoldQueries.BodyBody(World, pair.Bodies, TimeStep, writer);
                 }

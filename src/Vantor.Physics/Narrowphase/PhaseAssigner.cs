@@ -37,17 +37,9 @@ internal sealed partial class DispatchPairSequencer
             // Dynamic pairs go first, so that each run of eight in a phase is one batch.
             Span<int> nextSlot = stackalloc int[NumPhases];
             _pairsPerPhase.CopyTo(nextSlot);
-            CountsToStarts(nextSlot);
-            foreach (bool dynamicPass in (ReadOnlySpan<bool>)[true, false])
-            {
-                for (int i = 0; i < sorted.Length; i++)
-                {
-                    if (sorted[i].BodyIndexB < numDynamicBodies == dynamicPass)
-                    {
-                        phased[nextSlot[_phaseOfPair[i]]++] = sorted[i];
-                    }
-                }
-            }
+            CountingSort.CountsToStarts(nextSlot);
+            Scatter(sorted, nextSlot, phased, dynamicPairs: true);
+            Scatter(sorted, nextSlot, phased, dynamicPairs: false);
         }
 
         private static int FindFreePhaseDynamicDynamicPair(int usedPhases) =>
@@ -66,8 +58,8 @@ internal sealed partial class DispatchPairSequencer
                     continue;
                 }
 
-                int phase = FindFreePhaseDynamicDynamicPair(
-                    phasesOfBody[pair.BodyIndexA] | phasesOfBody[pair.BodyIndexB]);
+                int usedPhases = phasesOfBody[pair.BodyIndexA] | phasesOfBody[pair.BodyIndexB];
+                int phase = FindFreePhaseDynamicDynamicPair(usedPhases);
                 Assign(i, phase);
                 if (phase == OverflowPhase)
                 {
@@ -103,6 +95,20 @@ internal sealed partial class DispatchPairSequencer
         {
             _phaseOfPair[pairIndex] = (byte)phase;
             _pairsPerPhase[phase]++;
+        }
+
+        private void Scatter(
+            ReadOnlySpan<DispatchPair> sorted, Span<int> nextSlot, Span<DispatchPair> phased, bool dynamicPairs)
+        {
+            int numDynamicBodies = _phasesOfBody.Count;
+            for (int i = 0; i < sorted.Length; i++)
+            {
+                bool isDynamic = sorted[i].BodyIndexB < numDynamicBodies;
+                if (isDynamic == dynamicPairs)
+                {
+                    phased[nextSlot[_phaseOfPair[i]]++] = sorted[i];
+                }
+            }
         }
     }
 

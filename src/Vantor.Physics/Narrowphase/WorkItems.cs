@@ -22,11 +22,3 @@ internal readonly ref struct WorkItems(ReadOnlySpan<DispatchPair> pairs, Paralle
 
     public static int CountFor(int pairCount) => (pairCount + PairsPerItem - 1) / PairsPerItem;
 }
-
-/// <summary>How a step may spread its work. No choice here changes a bit of the result.</summary>
-/// <param name="MultiThreaded">Whether the job pool's workers help.</param>
-/// <param name="FewestLanes">The fewest contacts that are taken side by side in SIMD lanes, not one by one.</param>
-internal readonly record struct Parallelism(bool MultiThreaded, int FewestLanes)
-{
-    public int BatchSize(int whenMultiThreaded) => MultiThreaded ? whenMultiThreaded : int.MaxValue;
-}

@@ -94,7 +94,8 @@ internal struct ContactBundle
             normalImpulse += row.Jac.Impulse;
         }
 
-        if ((_lanes & normalImpulse > sfloat.Zero) is { Any: true } pressed)
+        var pressed = _lanes & (normalImpulse > sfloat.Zero);
+        if (pressed.Any)
         {
             SolveFriction((normalImpulse * _coefficientOfFriction) * invNumIterations, pressed, ref velocities);
         }
@@ -115,7 +116,8 @@ internal struct ContactBundle
         ref var jac = ref row.Jac;
         var missing = row.VelToReachCp - velocities.Along(velocities.A.Linear - velocities.B.Linear, _normal, jac);
         var accumulated = WideFloat.Max(jac.Impulse + missing * jac.EffectiveMass, default);
-        if (!WideFloat.Equal(accumulated, jac.Impulse) is { Any: true } changed)
+        var changed = !WideFloat.Equal(accumulated, jac.Impulse);
+        if (changed.Any)
         {
             ApplyImpulse(accumulated - jac.Impulse, _normal, jac, changed, ref velocities);
         }
@@ -135,6 +137,8 @@ internal struct ContactBundle
             new(_slide0.EffectiveMass, off.x, off.y),
             new(off.x, _slide1.EffectiveMass, off.z),
             new(off.y, off.z, _twist.EffectiveMass));
+
+        // The target velocity is zero. Subtracting from it differs from negating in the sign of a zero.
         var impulse = effectiveMass.Times(default(WideFloat3) - slip);
         impulse *= WideFloat.Min(sfloat.One, maxImpulse * WideFloat.Rsqrt(Dot(impulse, impulse), lanes));
 

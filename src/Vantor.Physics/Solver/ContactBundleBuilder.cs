@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vantor.Mathematics.Wide;
 using static Vantor.Mathematics.Wide.WideFloat3;
+using static Vantor.Physics.ContactJacobianBuilder;
 
 namespace Vantor.Physics;
 
@@ -36,8 +37,7 @@ internal ref struct ContactBundleBuilder
             _a.Load(lane, world, manifold.BodyPair.BodyIndexA, ref worldFromA);
             _b.Load(lane, world, manifold.BodyPair.BodyIndexB, ref worldFromB);
             _normal.Load(lane, manifold.Normal);
-            _maxDepenetrationVelocity.Load(
-                lane, ContactJacobianBuilder.MaxDepenetrationVelocity(world, manifold.BodyPair));
+            _maxDepenetrationVelocity.Load(lane, MaxDepenetrationVelocity(world, manifold.BodyPair));
             _shareOfPoint.Load(lane, sfloat.One / (sfloat)manifold.NumContacts);
         }
 
@@ -57,14 +57,7 @@ internal ref struct ContactBundleBuilder
         WideNormalRow row = default;
         for (int i = 0; i < _contacts[0].NumContacts; i++)
         {
-            int count = 0;
-            for (; count < _contacts.Length && i < _contacts[count].NumContacts; count++)
-            {
-                _contacts[count].ReadManifold(_manifolds, out var points);
-                point.Load(count, points[i]);
-            }
-
-            var lanes = LaneMask.First(count);
+            var lanes = LoadPoints(i, ref point);
             var armA = (point.Position + _normal * point.Distance) - _a.WorldFromMotion.Translation;
             var armB = point.Position - _b.WorldFromMotion.Translation;
             row.Jac.EffectiveMass = InvertOrZero(BuildJacobian(armA, armB, _normal, ref row.Jac), lanes);
@@ -82,6 +75,19 @@ internal ref struct ContactBundleBuilder
 
     private static WideFloat InvertOrZero(in WideFloat value, LaneMask lanes) =>
         WideFloat.Divide(sfloat.One, value, lanes & !WideFloat.Equal(value, default));
+
+    /// <returns>The lanes whose manifold has a point with this index.</returns>
+    private readonly LaneMask LoadPoints(int index, ref WideContactPoint point)
+    {
+        int lane = 0;
+        for (; lane < _contacts.Length && index < _contacts[lane].NumContacts; lane++)
+        {
+            _contacts[lane].ReadManifold(_manifolds, out var points);
+            point.Load(lane, points[index]);
+        }
+
+        return LaneMask.First(lane);
+    }
 
     /// <returns>The lanes whose matrix is singular.</returns>
     private readonly LaneMask InvertSymmetricMatrix(
@@ -107,13 +113,11 @@ internal ref struct ContactBundleBuilder
             Coupling(twist, twist));
         var offDiag = new WideFloat3(Coupling(slide0, slide1), Coupling(slide0, twist), Coupling(slide1, twist));
 
-        if (InvertSymmetricMatrix(diag, offDiag, out var mass, out var offMass) is { Any: true } singular)
+        var singular = InvertSymmetricMatrix(diag, offDiag, out var mass, out var offMass);
+        if (singular.Any)
         {
-            InvertSymmetricMatrix(
-                new(diag.x, diag.y, sfloat.One),
-                new(offDiag.x, default, default),
-                out var slidingMass,
-                out var slidingOffMass);
+            (diag.z, offDiag.y, offDiag.z) = (sfloat.One, sfloat.Zero, sfloat.Zero);
+            InvertSymmetricMatrix(diag, offDiag, out var slidingMass, out var slidingOffMass);
             mass = Choose(singular, slidingMass, mass);
             offMass = Choose(singular, slidingOffMass, offMass);
         }

@@ -90,8 +90,8 @@ internal readonly ref struct ContactJacobianBuilder
         if (!_bodiesHaveInfiniteMass)
         {
             var share = sfloat.One / (sfloat)points.Length;
-            BuildFriction(
-                ref header.AccessBaseJacobian<ContactJacobian>(), sumOfArmsA * share, sumOfArmsB * share, bounces);
+            ref var contact = ref header.AccessBaseJacobian<ContactJacobian>();
+            BuildFriction(ref contact, sumOfArmsA * share, sumOfArmsB * share, bounces);
         }
     }
 
@@ -129,8 +129,8 @@ internal readonly ref struct ContactJacobianBuilder
                 // The body turns round before it has closed the gap, so the energy to climb that gap is taken off.
                 var rebound = (velocity - restingVelocity) * manifold.CoefficientOfRestitution;
                 var gap = math.max(-row.VelToReachCp * _input.TimeStep, sfloat.Zero);
-                var speed = libm.sqrtf(
-                    math.max(rebound * rebound - (Constants.Two * _input.GravityAcceleration) * gap, sfloat.Zero));
+                var speedSq = rebound * rebound - (Constants.Two * _input.GravityAcceleration) * gap;
+                var speed = libm.sqrtf(math.max(speedSq, sfloat.Zero));
                 row.VelToReachCp = math.max(row.VelToReachCp - speed, sfloat.Zero) + speed;
                 bounces = true;
             }
@@ -158,8 +158,7 @@ internal readonly ref struct ContactJacobianBuilder
         // Bodies that cannot twist make the matrix singular; then the sliding rows are solved by themselves.
         if (!InvertSymmetricMatrix(diag, offDiag, out var mass, out var offMass))
         {
-            InvertSymmetricMatrix(
-                new float3(diag.xy, sfloat.One), new float3(offDiag.x, float2.zero), out mass, out offMass);
+            InvertSymmetricMatrix(new(diag.xy, sfloat.One), new(offDiag.x, float2.zero), out mass, out offMass);
         }
 
         if (bounces)
@@ -182,7 +181,7 @@ internal readonly ref struct ContactJacobianBuilder
 
     private sfloat Coupling(in ContactJacobianAngular row0, in ContactJacobianAngular row1) =>
         CalculateInvEffectiveMassOffDiag(
-        row0.AngularA, row1.AngularA, _a.InverseInertia, row0.AngularB, row1.AngularB, _b.InverseInertia);
+            row0.AngularA, row1.AngularA, _a.InverseInertia, row0.AngularB, row1.AngularB, _b.InverseInertia);
 
     /// <summary>One of the two bodies. A static one counts as lying still at the origin.</summary>
     private readonly struct Side

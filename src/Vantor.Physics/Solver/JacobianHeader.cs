@@ -59,13 +59,12 @@ internal struct JacobianHeader
     /// <summary>The non-penetration rows of a contact or trigger record, one for each point.</summary>
     [UnscopedRef]
     public Span<ContactJacAngAndVelToReachCp> AngularJacobians =>
-        MemoryMarshal.CreateSpan(ref Block<ContactJacAngAndVelToReachCp>(CalculateSize(Type, Flags, 0)), NumContacts);
+        MemoryMarshal.CreateSpan(ref Block<ContactJacAngAndVelToReachCp>(RowsOffset), NumContacts);
 
     /// <summary>The manifold's points, which only a contact that raises events keeps.</summary>
     [UnscopedRef]
     public Span<ContactPoint> ContactPoints => HasContactManifold
-        ? MemoryMarshal.CreateSpan(
-            ref Block<ContactPoint>(CalculateSize(Type, Flags, 0) + NumContacts * RowSize), NumContacts)
+        ? MemoryMarshal.CreateSpan(ref Block<ContactPoint>(RowsOffset + NumContacts * RowSize), NumContacts)
         : default;
 
     private static int HeaderSize => Unsafe.SizeOf<JacobianHeader>();
@@ -80,6 +79,8 @@ internal struct JacobianHeader
         ColliderKeysOffset + SizeOfColliderKeys(Type, Flags) + SizeOfEntityPair(Type, Flags);
 
     private readonly int MassFactorsOffset => SurfaceVelocityOffset + SizeOfSurfaceVelocity(Type, Flags);
+
+    private readonly int RowsOffset => CalculateSize(Type, Flags, numContactPoints: 0);
 
     /// <summary>Appends a zeroed record, after its size, and fills in the header.</summary>
     /// <returns>The record's offset in the section.</returns>
@@ -127,12 +128,10 @@ internal struct JacobianHeader
     };
 
     private static int SizeOfModifierData(JacobianType type, JacobianFlags flags) =>
-        SizeOfColliderKeys(
-            type,
-            flags) + SizeOfEntityPair(type,
-            flags) + SizeOfSurfaceVelocity(type,
-            flags) + SizeOfMassFactors(type,
-            flags);
+        SizeOfColliderKeys(type, flags)
+        + SizeOfEntityPair(type, flags)
+        + SizeOfSurfaceVelocity(type, flags)
+        + SizeOfMassFactors(type, flags);
 
     private static int SizeOfColliderKeys(JacobianType type, JacobianFlags flags) =>
         SizeIf<ColliderKeyPair>(Has(type, flags, JacobianFlags.EnableCollisionEvents));

@@ -1,11 +1,5 @@
 namespace Vantor.Physics;
 
-/// <summary>Where a record lies in the Jacobian stream.</summary>
-internal readonly record struct RecordAddress(int Section, int Offset)
-{
-    public ref JacobianHeader In(BlockStream jacobians) => ref JacobianHeader.At(jacobians[Section], Offset);
-}
-
 /// <summary>Walks one work item of the Jacobian stream, giving the offset of each record.</summary>
 internal struct JacobianIterator(BlockSection workItem)
 {

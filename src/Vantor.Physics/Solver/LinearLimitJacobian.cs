@@ -38,8 +38,8 @@ internal struct LinearLimitJacobian : ILimitJacobian
             SlidePivotOfB(bFromJoint.Rotation, constraint.ConstrainedAxes);
         }
 
-        Spring = new LimitSpring(
-            CalculateError(new MTransform(WorldFromA), new MTransform(WorldFromB), out _), tau, damping);
+        var initialError = CalculateError(new MTransform(WorldFromA), new MTransform(WorldFromB), out _);
+        Spring = new LimitSpring(initialError, tau, damping);
     }
 
     public readonly void Solve(
@@ -83,13 +83,11 @@ internal struct LinearLimitJacobian : ILimitJacobian
             out var offMass);
         return BuildSymmetricMatrix(mass, offMass);
 
-        sfloat Diagonal(int i) =>
-            CalculateInvEffectiveMassDiag(
-                angularA[i], a.InverseInertia, a.InverseMass, angularB[i], b.InverseInertia, b.InverseMass);
+        sfloat Diagonal(int i) => CalculateInvEffectiveMassDiag(
+            angularA[i], a.InverseInertia, a.InverseMass, angularB[i], b.InverseInertia, b.InverseMass);
 
-        sfloat OffDiagonal(int i, int j) =>
-            CalculateInvEffectiveMassOffDiag(
-                angularA[i], angularA[j], a.InverseInertia, angularB[i], angularB[j], b.InverseInertia);
+        sfloat OffDiagonal(int i, int j) => CalculateInvEffectiveMassOffDiag(
+            angularA[i], angularA[j], a.InverseInertia, angularB[i], angularB[j], b.InverseInertia);
     }
 
     private static void ApplyImpulse(in float3 impulse, in float3x3 angular, ref MotionVelocity velocity)

@@ -1,6 +1,4 @@
-using Vantor.Mathematics.Wide;
 using static Vantor.Physics.DispatchPairSequencer;
-using static Vantor.Physics.Math;
 
 namespace Vantor.Physics;
 
@@ -27,64 +25,8 @@ public static partial class Solver
         });
     }
 
-    /// <summary>Writes one record for each of the joint's constraints that has an axis.</summary>
-    internal static void BuildJointJacobian(
-        in Joint joint,
-        in MotionData motionA,
-        in MotionData motionB,
-        sfloat timeStep,
-        int numIterations,
-        BlockSection writer)
-    {
-        var aFromJoint = Mul(Inverse(new MTransform(motionA.BodyFromMotion)), joint.AFromJoint);
-        var bFromJoint = Mul(Inverse(new MTransform(motionB.BodyFromMotion)), joint.BFromJoint);
-        foreach (ref readonly var constraint in joint.Constraints.AsSpan())
-        {
-            if (constraint.Dimension == 0)
-            {
-                continue;
-            }
-
-            if (constraint.Type is not (ConstraintType.Linear or ConstraintType.Angular))
-            {
-                return;
-            }
-
-            var type =
-                JacobianType.LinearLimit + (byte)(constraint.Type == ConstraintType.Angular ? constraint.Dimension : 0);
-            ref var header = ref JacobianHeader.At(writer, JacobianHeader.Append(writer, joint.BodyPair, type));
-            JacobianUtilities.CalculateTauAndDamping(constraint, timeStep, numIterations, out var tau, out var damping);
-            switch (type)
-            {
-                case JacobianType.LinearLimit:
-                    header.AccessBaseJacobian<LinearLimitJacobian>().Build(
-                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
-                    break;
-                case JacobianType.AngularLimit1D:
-                    header.AccessBaseJacobian<AngularLimit1DJacobian>().Build(
-                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
-                    break;
-                case JacobianType.AngularLimit2D:
-                    header.AccessBaseJacobian<AngularLimit2DJacobian>().Build(
-                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
-                    break;
-                case JacobianType.AngularLimit3D:
-                    header.AccessBaseJacobian<AngularLimit3DJacobian>().Build(
-                        aFromJoint, bFromJoint, motionA, motionB, constraint, tau, damping);
-                    break;
-            }
-        }
-    }
-
     private static sfloat InverseOfStep(sfloat timeStep) =>
         timeStep > sfloat.Zero ? sfloat.One / timeStep : sfloat.Zero;
-
-    /// <summary>
-    /// A joint's frame on a static body is relative to that body, so here it needs a motion of its own.
-    /// </summary>
-    private static MotionData GetMotion(PhysicsWorld world, int body) => body < world.MotionDatas.Length
-        ? world.MotionDatas[body]
-        : MotionData.Zero with { WorldFromMotion = world.Bodies[body].WorldFromBody };
 
     internal readonly record struct BuildInput(
         sfloat TimeStep, sfloat InvTimeStep, sfloat GravityAcceleration, int NumIterations);
@@ -109,7 +51,7 @@ public static partial class Solver
             {
                 if (pair.IsJoint)
                 {
-                    BuildJoint(World.Joints[pair.JointIndex], Jacobians[workItem]);
+                    BuildJointJacobian(World, World.Joints[pair.JointIndex], Input, Jacobians[workItem]);
                     continue;
                 }
 
@@ -145,21 +87,13 @@ public static partial class Solver
             && bodies.BodyIndexA == pair.BodyIndexA
             && bodies.BodyIndexB == pair.BodyIndexB;
 
-        private readonly void BuildJoint(in Joint joint, BlockSection writer) => BuildJointJacobian(
-            joint,
-            GetMotion(World, joint.BodyPair.BodyIndexA),
-            GetMotion(World, joint.BodyPair.BodyIndexB),
-            Input.TimeStep,
-            Input.NumIterations,
-            writer);
-
         private readonly void BuildSideBySide(scoped Span<UnbuiltContact> contacts, int workItem)
         {
             StableSort.Sort(contacts);
-            while (int.Min(contacts.Length, WideFloat.Count) is var lanes && lanes >= WorkItems.Parallelism.FewestLanes)
+            while (WorkItems.Parallelism.FillsLanes(contacts.Length, out int lanes))
             {
-                new ContactBundleBuilder(
-                    World, contacts[..lanes], Contacts[workItem], Jacobians[workItem]).Build(Input.InvTimeStep);
+                new ContactBundleBuilder(World, contacts[..lanes], Contacts[workItem], Jacobians[workItem])
+                    .Build(Input.InvTimeStep);
                 contacts = contacts[lanes..];
             }
 

@@ -15,45 +15,49 @@ public static partial class Solver
             ref var header = ref address.In(jacobians);
             if (header.Type == JacobianType.Trigger)
             {
-                ExportTriggerEvent(ref header, triggerEvents);
-            }
-            else if (world.HasInfiniteMass(header.BodyPair))
-            {
-                ExportCollisionEvent(ref header, header.Touches, sfloat.Zero, collisionEvents);
-            }
-            else
-            {
-                var (impulse, penetrates) = (sfloat.Zero, false);
-                foreach (ref readonly var row in header.AngularJacobians)
+                if (header.Touches)
                 {
-                    impulse += row.Jac.Impulse;
-                    penetrates |= row.VelToReachCp > sfloat.Zero;
+                    ExportTriggerEvent(ref header, triggerEvents);
                 }
-
-                ExportCollisionEvent(ref header, penetrates || impulse > sfloat.Zero, impulse, collisionEvents);
+            }
+            else if (HasCollided(world, ref header, out var impulse))
+            {
+                ExportCollisionEvent(ref header, impulse, collisionEvents);
             }
         }
+    }
+
+    private static bool HasCollided(PhysicsWorld world, ref JacobianHeader header, out sfloat impulse)
+    {
+        impulse = sfloat.Zero;
+        if (world.HasInfiniteMass(header.BodyPair))
+        {
+            return header.Touches;
+        }
+
+        bool penetrates = false;
+        foreach (ref readonly var row in header.AngularJacobians)
+        {
+            impulse += row.Jac.Impulse;
+            penetrates |= row.VelToReachCp > sfloat.Zero;
+        }
+
+        return penetrates || impulse > sfloat.Zero;
     }
 
     private static void ExportTriggerEvent(ref JacobianHeader header, BlockSection events)
     {
-        if (header.Touches)
+        ref readonly var trigger = ref header.AccessBaseJacobian<TriggerJacobian>();
+        events.Write(new TriggerEventData
         {
-            ref readonly var trigger = ref header.AccessBaseJacobian<TriggerJacobian>();
-            ref var data = ref events.Allocate<TriggerEventData>();
-            (data.BodyIndices, data.ColliderKeys, data.Entities) =
-                (header.BodyPair, trigger.ColliderKeys, trigger.Entities);
-        }
+            BodyIndices = header.BodyPair,
+            ColliderKeys = trigger.ColliderKeys,
+            Entities = trigger.Entities,
+        });
     }
 
-    private static void ExportCollisionEvent(
-        ref JacobianHeader header, bool touches, sfloat impulse, BlockSection events)
+    private static void ExportCollisionEvent(ref JacobianHeader header, sfloat impulse, BlockSection events)
     {
-        if (!touches)
-        {
-            return;
-        }
-
         var points = header.ContactPoints;
         events.Write(CollisionEventData.CalculateSize(points.Length));
         events.Write(new CollisionEventData

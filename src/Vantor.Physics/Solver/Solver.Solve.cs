@@ -7,7 +7,7 @@ public static partial class Solver
     /// <summary>
     /// A step with fewer records than this is solved sooner than sleeping workers could be woken for it.
     /// </summary>
-    private const int FewestRecordsToShare = 128;
+    internal const int FewestRecordsToShare = 128;
 
     /// <summary>
     /// Gauss-Seidel: every iteration visits every record, and each sees the velocities that those before left.
@@ -44,11 +44,11 @@ public static partial class Solver
         for (int iteration = 0; iteration < numIterations; iteration++)
         {
             job.Step = new StepInput(
-                iteration == 0,
-                iteration == numIterations - 1,
-                sfloat.One / (sfloat)numIterations,
-                timeStep,
-                InverseOfStep(timeStep));
+                IsFirstIteration: iteration == 0,
+                IsLastIteration: iteration == numIterations - 1,
+                InvNumSolverIterations: sfloat.One / (sfloat)numIterations,
+                Timestep: timeStep,
+                InvTimestep: InverseOfStep(timeStep));
             for (int level = 0; level < schedule.LevelCount; level++)
             {
                 job.Batches = schedule.BatchesOf(level);
@@ -156,10 +156,15 @@ public static partial class Solver
             }
         }
 
-        private readonly void TestForTouch(ref JacobianHeader header, in MotionVelocity a, in MotionVelocity b) =>
-            header.Touches = Step.IsLastIteration
-                && header.AccessBaseJacobian<BaseContactJacobian>().Touches(
-                    header.AngularJacobians, a.Current, b.Current);
+        /// <summary>The event is written later, but depends on the velocities that the record meets here.</summary>
+        private readonly void TestForTouch(ref JacobianHeader header, in MotionVelocity a, in MotionVelocity b)
+        {
+            if (Step.IsLastIteration)
+            {
+                ref readonly var contact = ref header.AccessBaseJacobian<BaseContactJacobian>();
+                header.Touches = contact.Touches(header.AngularJacobians, a.Current, b.Current);
+            }
+        }
 
         private readonly void SolveLimit<T>(ref JacobianHeader header, ref MotionVelocity a, ref MotionVelocity b)
             where T : struct, ILimitJacobian =>

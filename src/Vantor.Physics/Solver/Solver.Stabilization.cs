@@ -44,7 +44,7 @@ public static partial class Solver
         public static MotionStabilizationInput Default => new(default, sfloat.One);
     }
 
-    /// <summary>The settings and working arrays of the heuristics. While they are off, the arrays are empty.</summary>
+    /// <summary>The settings and working arrays of the heuristics. While they are off, no body has data.</summary>
     internal readonly ref struct StabilizationData(
         StabilizationHeuristicSettings settings,
         float3 gravity,
@@ -53,12 +53,8 @@ public static partial class Solver
     {
         public readonly StabilizationHeuristicSettings Settings = settings;
         public readonly float3 Gravity = gravity;
-        public readonly ReadOnlySpan<Velocity> InputVelocities = settings.EnableSolverStabilization
-            ? inputVelocities
-            : default;
-        public readonly Span<StabilizationMotionData> MotionData = settings.EnableSolverStabilization
-            ? motionData
-            : default;
+        public readonly ReadOnlySpan<Velocity> InputVelocities = inputVelocities;
+        public readonly Span<StabilizationMotionData> MotionData = motionData;
 
         public bool IsEnabled => Settings.EnableSolverStabilization;
 
@@ -106,8 +102,8 @@ public static partial class Solver
 
             if (IsFirstIteration && data.NumPairs > 1)
             {
-                var gain =
-                    (InertiaGainPerPair * (sfloat)(data.NumPairs - 1)) * Stabilization.Settings.InertiaScalingFactor;
+                var extraPairs = (sfloat)(data.NumPairs - 1);
+                var gain = (InertiaGainPerPair * extraPairs) * Stabilization.Settings.InertiaScalingFactor;
                 data.InverseInertiaScale = sfloat.One / (sfloat.One + gain);
             }
 
@@ -116,8 +112,8 @@ public static partial class Solver
 
         private readonly void ClipVelocities(ref MotionVelocity motion, bool restsOnSeveral)
         {
-            var factor =
-                (restsOnSeveral ? ClipWithMorePairs : ClipWithOnePair) * Stabilization.Settings.VelocityClippingFactor;
+            var share = restsOnSeveral ? ClipWithMorePairs : ClipWithOnePair;
+            var factor = share * Stabilization.Settings.VelocityClippingFactor;
             var clipSq = math.lengthsq((GravityPerStep * motion.GravityFactor) * factor);
             var vertical = math.dot(motion.LinearVelocity, GravityNormalized) * GravityNormalized;
             if (!(math.lengthsq(motion.LinearVelocity - vertical) < clipSq))

@@ -19,7 +19,7 @@ internal sealed class SolverSchedulerInfo
     private const int SingleRecordsPerBatch = 2;
 
     private readonly BlockStream _summaries = new();
-    private readonly GrowableList<int> _levelsOfBody = new();
+    private readonly GrowableList<int> _nextLevelOfBody = new();
     private readonly GrowableList<(RecordAddress Address, int Class)> _classified = new();
     private readonly GrowableList<int> _classEnds = new();
     private readonly GrowableList<RecordAddress> _records = new();
@@ -69,7 +69,7 @@ internal sealed class SolverSchedulerInfo
         for (int level = 0; level < levelCount; level++)
         {
             int firstBatch = _batches.Count;
-            CutIntoBatches(level, parallelism.FewestLanes);
+            CutIntoBatches(level, parallelism);
             _levels.Add(firstBatch.._batches.Count);
         }
 
@@ -83,8 +83,8 @@ internal sealed class SolverSchedulerInfo
     {
         _classified.Clear();
         _eventSources.Clear();
-        _levelsOfBody.Clear();
-        _levelsOfBody.Resize(numDynamicBodies);
+        _nextLevelOfBody.Clear();
+        _nextLevelOfBody.Resize(numDynamicBodies);
         int levelCount = 0;
         for (int section = 0; section < _summaries.SectionCount; section++)
         {
@@ -104,16 +104,13 @@ internal sealed class SolverSchedulerInfo
         return levelCount;
     }
 
+    /// <summary>The first level that is free for both bodies. A static body is free in every level.</summary>
     private int TakeLevel(BodyIndexPair bodies)
     {
-        var levelsOfBody = _levelsOfBody.AsSpan();
+        var next = _nextLevelOfBody.AsSpan();
         int ofStaticBody = 0;
-        ref int a = ref bodies.BodyIndexA < levelsOfBody.Length
-            ? ref levelsOfBody[bodies.BodyIndexA]
-            : ref ofStaticBody;
-        ref int b = ref bodies.BodyIndexB < levelsOfBody.Length
-            ? ref levelsOfBody[bodies.BodyIndexB]
-            : ref ofStaticBody;
+        ref int a = ref bodies.BodyIndexA < next.Length ? ref next[bodies.BodyIndexA] : ref ofStaticBody;
+        ref int b = ref bodies.BodyIndexB < next.Length ? ref next[bodies.BodyIndexB] : ref ofStaticBody;
         int level = int.Max(a, b);
         a = b = level + 1;
         return level;
@@ -130,20 +127,22 @@ internal sealed class SolverSchedulerInfo
             slots[recordClass]++;
         }
 
-        DispatchPairSequencer.CountsToStarts(slots);
+        CountingSort.CountsToStarts(slots);
         foreach (var (address, recordClass) in _classified)
         {
             _records[slots[recordClass]++] = address;
         }
     }
 
-    private void CutIntoBatches(int level, int fewestLanes)
+    private void CutIntoBatches(int level, Parallelism parallelism)
     {
         var classEnds = _classEnds.AsSpan().Slice(level * ClassesPerLevel, ClassesPerLevel);
+        var (endOfLanes, end) = (classEnds[^2], classEnds[^1]);
         int next = level == 0 ? 0 : _classEnds[level * ClassesPerLevel - 1];
         int rowClass = 0;
-        for (int lanes; (lanes = int.Min(classEnds[^2] - next, WideFloat.Count)) >= fewestLanes; next += lanes)
+        while (parallelism.FillsLanes(endOfLanes - next, out int lanes))
         {
+            // A bundle's first record is its longest, and that record's class tells how many rows it has.
             while (classEnds[rowClass] <= next)
             {
                 rowClass++;
@@ -152,12 +151,12 @@ internal sealed class SolverSchedulerInfo
             int firstRow = _rowCount;
             _rowCount += MostRowsInLanes - rowClass;
             _batches.Add(new Batch(next..(next + lanes), _bundleCount++, firstRow.._rowCount));
+            next += lanes;
         }
 
-        for (; next < classEnds[^1]; next += SingleRecordsPerBatch)
+        for (; next < end; next += SingleRecordsPerBatch)
         {
-            _batches.Add(
-                new Batch(next..int.Min(next + SingleRecordsPerBatch, classEnds[^1]), Bundle: -1, Rows: default));
+            _batches.Add(new Batch(next..int.Min(next + SingleRecordsPerBatch, end), Bundle: -1, Rows: default));
         }
     }
 
@@ -176,8 +175,8 @@ internal sealed class SolverSchedulerInfo
                 ref var header = ref JacobianHeader.At(jacobians[section], offset);
                 int rows = ContactBundle.Takes(header, world) ? header.AngularJacobians.Length : 0;
                 int classInLevel = rows is > 0 and <= MostRowsInLanes ? MostRowsInLanes - rows : MostRowsInLanes;
-                bool mayRaiseEvent = header.Enabled
-                    && (header.Type == JacobianType.Trigger || header.HasContactManifold);
+                bool isTrigger = header.Type == JacobianType.Trigger;
+                bool mayRaiseEvent = header.Enabled && (isTrigger || header.HasContactManifold);
                 summaries[section].Write(new Summary(header.BodyPair, offset, (byte)classInLevel, mayRaiseEvent));
             }
         }

@@ -125,8 +125,10 @@ public readonly partial struct CollisionEvent
         private readonly RigidTransform _worldFromMotion =
             index < world.MotionDatas.Length ? world.MotionDatas[index].WorldFromMotion : RigidTransform.identity;
 
-        public float3 VelocityAt(in float3 point, in Velocity velocity) =>
-            velocity.Linear + math.cross(
-                math.rotate(_worldFromMotion.rot, velocity.Angular), point - _worldFromMotion.pos);
+        public float3 VelocityAt(in float3 point, in Velocity velocity)
+        {
+            var spin = math.rotate(_worldFromMotion.rot, velocity.Angular);
+            return velocity.Linear + math.cross(spin, point - _worldFromMotion.pos);
+        }
     }
 }

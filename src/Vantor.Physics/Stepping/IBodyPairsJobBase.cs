@@ -27,7 +27,7 @@ public static class IBodyPairsJobExtensions
     {
         foreach (ref var pair in Simulation.From(simulation).StepContext.PhasedDispatchPairs.AsSpan())
         {
-            if (pair.IsValid && pair.IsContact)
+            if (pair.NeedsManifolds)
             {
                 var view = new ModifiableBodyPair
                 {

@@ -8,8 +8,7 @@ public interface ICollisionEventsJobBase
 }
 
 /// <summary>
-/// Runs an <see cref="ICollisionEventsJobBase"/>, on the calling thread and in an order that is the same on every
-/// device.
+/// Runs an <see cref="ICollisionEventsJobBase"/>, on the calling thread and in the same order on every device.
 /// </summary>
 public static class ICollisionEventJobExtensions
 {

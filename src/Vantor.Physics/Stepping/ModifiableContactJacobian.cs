@@ -50,8 +50,3 @@ public ref struct ModifiableContactJacobian
         set => (m_ContactJacobian.AngularFriction, Modified) = (value, true);
     }
 }
-
-/// <summary>
-/// Tells an <see cref="IJacobiansJobBase"/> that the record is a trigger. Its header has all there is to change.
-/// </summary>
-public readonly struct ModifiableTriggerJacobian;

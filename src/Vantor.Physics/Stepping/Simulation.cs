@@ -56,9 +56,10 @@ public sealed class Simulation : ISimulation
     public void Dispose() => SimulationContext.Clear();
 
     /// <summary>The built-in back end behind the interface, for the jobs that read its data.</summary>
-    internal static Simulation From(ISimulation simulation) => simulation as Simulation ?? throw new ArgumentException(
-        $"The job reads the data of a {nameof(Simulation)}, but the back end is a {simulation.GetType().Name}.",
-        nameof(simulation));
+    internal static Simulation From(ISimulation simulation) =>
+        simulation as Simulation ?? throw new ArgumentException(
+            $"The job reads the data of a {nameof(Simulation)}, but the back end is a {simulation.GetType().Name}.",
+            nameof(simulation));
 
     private static void RunStages(
         in SimulationStepInput input, SimulationContext context, Hooks hooks, bool multiThreaded)

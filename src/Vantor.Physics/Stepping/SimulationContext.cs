@@ -33,6 +33,7 @@ public sealed class SimulationContext
     /// <summary>Each dynamic body's velocity after gravity and before the solver.</summary>
     internal Span<Velocity> InputVelocities => m_InputVelocities.AsSpan();
 
+    /// <summary>Empty in a step without stabilisation.</summary>
     internal Span<Solver.StabilizationMotionData> SolverStabilizationMotionData =>
         m_SolverStabilizationMotionData.AsSpan();
 
@@ -50,8 +51,9 @@ public sealed class SimulationContext
         }
     }
 
-    /// <summary>The same as <see cref="Reset"/>, as a job.</summary>
-    public JobHandle ScheduleReset(in SimulationStepInput input, JobHandle inputDependency)
+    /// <summary>The same as <see cref="Reset"/>, as a job. The event streams exist whatever the flag says.</summary>
+    public JobHandle ScheduleReset(
+        in SimulationStepInput input, JobHandle inputDependency, bool allocateEventDataStreams = true)
     {
         Reset(input);
         return inputDependency;
