@@ -138,7 +138,7 @@ internal struct ContactBundle
             new(off.x, _slide1.EffectiveMass, off.z),
             new(off.y, off.z, _twist.EffectiveMass));
 
-        // The target velocity is zero. Subtracting from it differs from negating in the sign of a zero.
+        // Without a surface velocity, the target is zero.
         var impulse = effectiveMass.Times(default(WideFloat3) - slip);
         impulse *= WideFloat.Min(sfloat.One, maxImpulse * WideFloat.Rsqrt(Dot(impulse, impulse), lanes));
 

@@ -11,6 +11,9 @@ public class SideBySideTests
         /// <summary>Faces and edges exactly parallel and touching: ties, zeros and their signs.</summary>
         Aligned,
 
+        /// <summary>Boxes sunk into each other on a grid and turned by eighths: ties between axes and faces.</summary>
+        Nested,
+
         /// <summary>Any pose, with off-centre boxes, other shapes and every kind of material and mass.</summary>
         Jumbled,
 
@@ -20,6 +23,7 @@ public class SideBySideTests
 
     [Theory]
     [InlineData(Heap.Aligned, 30, 2)]
+    [InlineData(Heap.Nested, 1, 4)]
     [InlineData(Heap.Jumbled, 30, 4)]
     [InlineData(Heap.Hostile, 2, 40)]
     public void ManifoldsRecordsAndMotionsHaveTheSameBits(Heap heap, int steps, int seeds)
@@ -30,6 +34,12 @@ public class SideBySideTests
             using var oneByOne = Build(heap, seed, fewestLanes: int.MaxValue);
             for (int step = 0; step < steps; step++)
             {
+                if (heap >= Heap.Jumbled && step % 2 == 1)
+                {
+                    EditRecords(inLanes, new Dice(seed));
+                    EditRecords(oneByOne, new Dice(seed));
+                }
+
                 inLanes.Step();
                 oneByOne.Step();
                 Assert.NotEqual(0, oneByOne.Simulation.StepContext.Jacobians.ItemCount);
@@ -46,11 +56,30 @@ public class SideBySideTests
         MemoryMarshal.AsBytes(sandbox.Physics.MotionVelocities).ToArray(),
     ];
 
+    /// <summary>Leaves records as no builder would: switched off, with modifiers that matter, or half solved.</summary>
+    private static void EditRecords(Sandbox sandbox, Dice dice) => sandbox.VisitJacobians((ref header, ref contact) =>
+    {
+        header.Flags |= dice.Next(10) == 0 ? JacobianFlags.Disabled : 0;
+        header.MassFactors = header.MassFactors with { InverseMassFactorA = S(0.5) };
+        header.SurfaceVelocity = new SurfaceVelocity { LinearVelocity = dice.Vector(1) };
+        if (header.Type == JacobianType.Contact && dice.Next(4) == 0)
+        {
+            contact.Normal += dice.Vector(0.1);
+            contact.AngularFriction = contact.AngularFriction with { Impulse = dice.Scalar(-1, 1) };
+            var row = header.GetAngularJacobian(0);
+            row.Jac.Impulse = dice.Scalar(-1, 1);
+            header.SetAngularJacobian(0, row);
+        }
+    });
+
     private static Sandbox Build(Heap heap, int seed, int fewestLanes)
     {
         var (sandbox, dice) = (new Sandbox(timeStep: 0.05), new Dice(seed));
         sandbox.Step();
         sandbox.Simulation.SimulationContext.FewestLanes = fewestLanes;
+
+        // Not a power of two, so that dividing by it rounds.
+        sandbox.Settings.SolverIterationCount = 3;
         sandbox.AddGround();
         for (int i = 0; i < 75; i++)
         {
@@ -58,8 +87,13 @@ public class SideBySideTests
             if (heap == Heap.Aligned)
             {
                 var turn = dice.Next(4) == 0 ? Rotation(V(0, 1, 0), double.Pi / 2) : quaternion.identity;
-                sandbox.AddDynamic(
-                    sandbox.Shapes.Box(V(1, 1, 1 - 0.5 * dice.Next(2))), new RigidTransform(turn, place));
+                sandbox.AddDynamic(sandbox.Shapes.Box(V(1, 1, 1 - 0.5 * dice.Next(2))), new(turn, place));
+            }
+            else if (heap == Heap.Nested)
+            {
+                var turn = Rotation(dice.Next(2) == 0 ? V(0, 0, 1) : V(1, 0, 0), dice.Next(3) * double.Pi / 4);
+                var onGrid = V(dice.Next(3), dice.Next(3), dice.Next(12)) * S(0.5);
+                sandbox.AddDynamic(sandbox.Shapes.Box(V(1, 1, 1)), new(turn, onGrid));
             }
             else
             {
@@ -83,6 +117,7 @@ public class SideBySideTests
             Center = dice.Next(2) == 0 ? Odd3(dice.Vector(0.3)) : default,
             Orientation = dice.Next(10) == 0 ? dice.Rotation() : quaternion.identity,
             Size = Odd3(dice.Vector(0.3, 1.3)),
+            BevelRadius = dice.Next(10) == 0 ? S(0.05) : S(0),
         };
         var shape = dice.Next(10) == 0
             ? sandbox.Shapes.Sphere(0.5)

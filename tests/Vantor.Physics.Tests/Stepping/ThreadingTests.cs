@@ -29,7 +29,7 @@ public sealed class ThreadingTests : IDisposable
             using var scene = new MixedScene(multiThreaded, stabilized);
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             var hashes = new string[steps];
-            (int overflowPairs, int collisions, int overlaps) = (0, 0, 0);
+            (int sharedSteps, int overflowPairs, int collisions, int overlaps) = (0, 0, 0, 0);
             for (int i = 0; i < steps; i++)
             {
                 if (i % 7 == 6)
@@ -40,6 +40,7 @@ public sealed class ThreadingTests : IDisposable
                 scene.Sandbox.Step();
                 scene.AppendStateTo(hash);
                 hashes[i] = Convert.ToHexString(hash.GetHashAndReset());
+                sharedSteps += CheckPlan(scene.Sandbox) >= Solver.FewestRecordsToShare ? 1 : 0;
                 var pairsPerPhase = scene.Sandbox.Simulation.StepContext.Sequencer.PairsPerPhase;
                 overflowPairs += pairsPerPhase[DispatchPairSequencer.OverflowPhase];
                 collisions += scene.Sandbox.CollisionEvents().Count;
@@ -48,6 +49,7 @@ public sealed class ThreadingTests : IDisposable
 
             // Equal bits would prove little of a scene that had blown up, or that took only the easy paths.
             Assert.True(overflowPairs > 0 && collisions > 0 && overlaps > 0);
+            Assert.InRange(sharedSteps, steps / 2, steps);
             Assert.All(
                 scene.Sandbox.Physics.MotionVelocities.ToArray(),
                 motion => Assert.InRange(motion.LinearVelocity.ToDouble().Length, 0, 50));
@@ -79,5 +81,38 @@ public sealed class ThreadingTests : IDisposable
             scene.Sandbox.Step(10);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
+    }
+
+    /// <summary>
+    /// The solver's plan must be safe whatever the timing: no level has a dynamic body twice, and each body meets its
+    /// records in the order of the stream.
+    /// </summary>
+    /// <returns>The number of records.</returns>
+    private static int CheckPlan(Sandbox sandbox)
+    {
+        var plan = sandbox.Simulation.StepContext.SolverSchedulerInfo;
+        var jacobians = sandbox.Simulation.StepContext.Jacobians;
+        var records = new List<(int Level, RecordAddress Address)>();
+        for (int level = 0; level < plan.LevelCount; level++)
+        {
+            foreach (var batch in plan.BatchesOf(level))
+            {
+                records.AddRange(plan.RecordsOf(batch).ToArray().Select(address => (level, address)));
+            }
+        }
+
+        Assert.Equal(jacobians.ItemCount / JacobianHeader.ItemsPerRecord, records.Count);
+        int[] nextLevel = new int[sandbox.Physics.NumBodies];
+        foreach (var (level, address) in records.OrderBy(record => (record.Address.Section, record.Address.Offset)))
+        {
+            var bodies = address.In(jacobians).BodyPair;
+            foreach (int body in (int[])[bodies.BodyIndexA, bodies.BodyIndexB])
+            {
+                Assert.True(body >= sandbox.Physics.NumDynamicBodies || level >= nextLevel[body]);
+                nextLevel[body] = level + 1;
+            }
+        }
+
+        return records.Count;
     }
 }
