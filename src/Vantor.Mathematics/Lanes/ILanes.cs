@@ -36,12 +36,6 @@ public interface ILanes<TSelf> :
     /// <summary>The same value in every lane.</summary>
     static abstract TSelf Broadcast(sfloat value);
 
-    /// <summary>The smaller value of each lane; of equals (+0 and −0) it gives y.</summary>
-    static abstract TSelf Min(TSelf x, TSelf y);
-
-    /// <summary>The larger value of each lane; of equals (+0 and −0) it gives y.</summary>
-    static abstract TSelf Max(TSelf x, TSelf y);
-
     /// <summary>Writes <see cref="Count"/> values. Those of faulted lanes are arbitrary.</summary>
     void Store(Span<sfloat> destination);
 }

@@ -80,14 +80,6 @@ public readonly partial struct Lanes4 : ILanes<Lanes4>
 
     /// <inheritdoc/>
     [MethodImpl(AggressiveInlining)]
-    public static Lanes4 Min(Lanes4 x, Lanes4 y) => Choose(Vector128.LessThan(x.OrderingKey(), y.OrderingKey()), x, y);
-
-    /// <inheritdoc/>
-    [MethodImpl(AggressiveInlining)]
-    public static Lanes4 Max(Lanes4 x, Lanes4 y) => Choose(Vector128.LessThan(y.OrderingKey(), x.OrderingKey()), x, y);
-
-    /// <inheritdoc/>
-    [MethodImpl(AggressiveInlining)]
     public static Lanes4 Load(ReadOnlySpan<sfloat> source) =>
         Unpack(Vector128.Create(MemoryMarshal.Cast<sfloat, int>(source)));
 
@@ -124,15 +116,6 @@ public readonly partial struct Lanes4 : ILanes<Lanes4>
             (exponent - Vector128.Create(MaxExponent + 1));
         return exponent | Vector128.AndNot(Vector128.Create(FaultFlag), sound);
     }
-
-    [MethodImpl(AggressiveInlining)]
-    private static Lanes4 Choose(Vector128<int> takeFirst, Lanes4 first, Lanes4 second) => new(
-        Vector128.ConditionalSelect(takeFirst, first._mantissa, second._mantissa),
-        Vector128.ConditionalSelect(takeFirst, first._exponent, second._exponent) |
-        ((first._exponent | second._exponent) & Vector128.Create(FaultFlag)));
-
-    [MethodImpl(AggressiveInlining)]
-    private Vector128<int> OrderingKey() => WithSignOf(PackMagnitude(), _mantissa);
 
     [MethodImpl(AggressiveInlining)]
     private Vector128<int> PackMagnitude()

@@ -13,8 +13,6 @@ public abstract class LanesTests<T>
         ((a, b) => a - b, (a, b) => PlainArithmetic.Add(a, -b)),
         ((a, b) => a * b, PlainArithmetic.Multiply),
         ((a, b) => -a * b, (a, b) => PlainArithmetic.Multiply(-a, b)),
-        (T.Min, math.min),
-        (T.Max, math.max),
     ];
 
     [Fact]
