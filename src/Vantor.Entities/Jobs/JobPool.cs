@@ -31,6 +31,10 @@ public static class JobPool
         }
     }
 
+    /// <summary>The batch size for a loop that may be kept on its caller, which a single batch does.</summary>
+    public static int BatchSize(int whenMultiThreaded, bool multiThreaded) =>
+        multiThreaded ? whenMultiThreaded : int.MaxValue;
+
     /// <summary>Runs a copy of <paramref name="job"/> on the caller.</summary>
     public static JobHandle Run<TJob>(TJob job, JobHandle dependency = default)
         where TJob : struct, IJob, allows ref struct

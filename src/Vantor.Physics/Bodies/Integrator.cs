@@ -10,7 +10,7 @@ public static class Integrator
         DynamicsWorld world, sfloat timeStep, JobHandle inputDeps, bool multiThreaded = true)
     {
         var job = new IntegrateJob(world.MotionDatas, world.MotionVelocities, timeStep);
-        return JobPool.For(world.NumMotions, multiThreaded ? BatchSize : int.MaxValue, job, inputDeps);
+        return JobPool.For(world.NumMotions, JobPool.BatchSize(BatchSize, multiThreaded), job, inputDeps);
     }
 
     /// <summary>Integrates some motions on the calling thread.</summary>

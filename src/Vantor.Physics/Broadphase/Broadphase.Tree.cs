@@ -52,7 +52,7 @@ internal sealed partial class Broadphase
             Storage.Reserve(ref _points, NumBodies);
 
             var job = new PrepareBodiesJob(this, bodies, bounds);
-            JobPool.For(NumBodies, multiThreaded ? PrepareBatchSize : int.MaxValue, job);
+            JobPool.For(NumBodies, JobPool.BatchSize(PrepareBatchSize, multiThreaded), job);
             _branchCount = BoundingVolumeHierarchy.BuildInBranches(
                 _points.AsSpan(0, NumBodies), _aabbs, _bodyFilters, ThreadCount, _branches, multiThreaded);
         }

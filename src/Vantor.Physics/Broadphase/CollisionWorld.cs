@@ -158,7 +158,7 @@ public sealed partial class CollisionWorld : IDisposable
         PhysicsWorld world, sfloat timeStep, in float3 gravity, JobHandle inputDeps, bool multiThreaded = true)
     {
         var job = new UpdateRigidBodyTransformsJob(_bodies, world.DynamicsWorld);
-        JobPool.For(world.DynamicsWorld.NumMotions, multiThreaded ? UpdateBatchSize : int.MaxValue, job);
+        JobPool.For(world.DynamicsWorld.NumMotions, JobPool.BatchSize(UpdateBatchSize, multiThreaded), job);
         BuildDynamicTree(world, timeStep, gravity, multiThreaded);
         return inputDeps;
     }

@@ -7,7 +7,7 @@ namespace Vantor.Physics;
 /// <param name="FewestLanes">The fewest contacts that are taken side by side in SIMD lanes, not one by one.</param>
 internal readonly record struct Parallelism(bool MultiThreaded, int FewestLanes)
 {
-    public int BatchSize(int whenMultiThreaded) => MultiThreaded ? whenMultiThreaded : int.MaxValue;
+    public int BatchSize(int whenMultiThreaded) => JobPool.BatchSize(whenMultiThreaded, MultiThreaded);
 
     /// <summary>Whether so many waiting contacts are worth a bundle, and how many of them it would take.</summary>
     public bool FillsLanes(int waiting, out int lanes)

@@ -20,7 +20,7 @@ public static partial class Solver
             InputVelocities = inputVelocities,
             GravityAcceleration = gravityPerStep,
         };
-        return JobPool.For(motionVelocities.Length, multiThreaded ? BodiesPerBatch : int.MaxValue, job, inputDeps);
+        return JobPool.For(motionVelocities.Length, JobPool.BatchSize(BodiesPerBatch, multiThreaded), job, inputDeps);
     }
 
     /// <summary>Does the same on the calling thread.</summary>

@@ -41,14 +41,15 @@ public static partial class Solver
             Schedule = schedule,
         };
 
+        var (invNumIterations, invTimeStep) = (sfloat.One / (sfloat)numIterations, InverseOfStep(timeStep));
         for (int iteration = 0; iteration < numIterations; iteration++)
         {
             job.Step = new StepInput(
                 IsFirstIteration: iteration == 0,
                 IsLastIteration: iteration == numIterations - 1,
-                InvNumSolverIterations: sfloat.One / (sfloat)numIterations,
+                InvNumSolverIterations: invNumIterations,
                 Timestep: timeStep,
-                InvTimestep: InverseOfStep(timeStep));
+                InvTimestep: invTimeStep);
             for (int level = 0; level < schedule.LevelCount; level++)
             {
                 job.Batches = schedule.BatchesOf(level);

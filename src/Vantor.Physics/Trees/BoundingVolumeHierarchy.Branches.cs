@@ -34,7 +34,7 @@ public readonly ref partial struct BoundingVolumeHierarchy
 
         int count = BuildFirstNLevels(points, threadCount, branches, out int lastTopNodeIndex);
         var job = new BuildBranchesJob(this, points, aabbs, filters, branches);
-        JobPool.For(count, multiThreaded ? 1 : int.MaxValue, job);
+        JobPool.For(count, JobPool.BatchSize(1, multiThreaded), job);
         FinalizeTree(lastTopNodeIndex);
         return count;
     }
