@@ -7,14 +7,7 @@ public readonly partial struct CollisionEvent
     /// <exception cref="InvalidOperationException">Another step has begun since the event was raised.</exception>
     public Details CalculateDetails(PhysicsWorld world)
     {
-        if (_context?.StepNumber != _stepNumber)
-        {
-            throw new InvalidOperationException(
-                "The details of a collision event can only be had until the next step begins.");
-        }
-
-        var reader = _points;
-        ReadOnlySpan<ContactPoint> points = reader.Read<ContactPoint>(_data.NumNarrowPhaseContactPoints);
+        ReadOnlySpan<ContactPoint> points = EventData.ContactPoints;
         var a = new Body(world, BodyIndexA);
         var b = new Body(world, BodyIndexB);
         return new Details

@@ -1,21 +1,17 @@
 namespace Vantor.Physics;
 
-/// <summary>Two colliders touched in the last step. There is one for each manifold.</summary>
+/// <summary>
+/// Two colliders touched in the last step. There is one for each manifold. The bodies, keys and normal stay readable;
+/// <see cref="EventData"/> and the details only until the next step begins.
+/// </summary>
 public readonly partial struct CollisionEvent
 {
     private readonly CollisionEventData _data;
-    private readonly SimulationContext _context;
-    private readonly int _stepNumber;
 
-    /// <summary>Stands at the manifold's points, which stay in the step's stream.</summary>
-    private readonly BlockReader _points;
-
-    internal CollisionEvent(in CollisionEventData data, BlockReader points, SimulationContext context)
+    internal CollisionEvent(in CollisionEventData data, CollisionEventDataRef eventData, SimulationContext context)
     {
         _data = data;
-        _points = points;
-        _context = context;
-        _stepNumber = context.StepNumber;
+        EventData = eventData;
         TimeStep = context.TimeStep;
         InputVelocityA = InputVelocityOf(BodyIndexA);
         InputVelocityB = InputVelocityOf(BodyIndexB);
@@ -23,6 +19,9 @@ public readonly partial struct CollisionEvent
         Velocity InputVelocityOf(int body) =>
             body < context.InputVelocities.Length ? context.InputVelocities[body] : default;
     }
+
+    /// <summary>The event in the step's stream: its solver impulse, and the manifold's points.</summary>
+    public CollisionEventDataRef EventData { get; }
 
     /// <summary>The length of the step that raised the event.</summary>
     public sfloat TimeStep { get; }

@@ -34,10 +34,10 @@ public readonly struct CollisionEvents
             }
 
             int size = _reader.Read<int>();
-            var record = _reader;
+            var eventData = new CollisionEventDataRef(_context!, _reader.Position);
+            var data = _reader.Peek<CollisionEventData>();
             _reader.Read(size);
-            var data = record.Read<CollisionEventData>();
-            Current = new CollisionEvent(data, record, _context!);
+            Current = new CollisionEvent(data, eventData, _context!);
             return true;
         }
     }

@@ -5,25 +5,26 @@ namespace Vantor.Physics;
 /// </summary>
 public readonly struct TriggerEvent
 {
-    private readonly TriggerEventData _data;
+    internal TriggerEvent(in TriggerEventData data) => EventData = data;
 
-    internal TriggerEvent(in TriggerEventData data) => _data = data;
+    /// <summary>A copy of the event as the solver wrote it.</summary>
+    public TriggerEventData EventData { get; }
 
     /// <summary>The entity of body A.</summary>
-    public Entity EntityA => _data.Entities.EntityA;
+    public Entity EntityA => EventData.Entities.EntityA;
 
     /// <summary>The entity of body B.</summary>
-    public Entity EntityB => _data.Entities.EntityB;
+    public Entity EntityB => EventData.Entities.EntityB;
 
     /// <summary>Body A's index in this step's world.</summary>
-    public int BodyIndexA => _data.BodyIndices.BodyIndexA;
+    public int BodyIndexA => EventData.BodyIndices.BodyIndexA;
 
     /// <summary>Body B's index in this step's world.</summary>
-    public int BodyIndexB => _data.BodyIndices.BodyIndexB;
+    public int BodyIndexB => EventData.BodyIndices.BodyIndexB;
 
     /// <summary>The leaf of A's collider; empty unless that is a composite.</summary>
-    public ColliderKey ColliderKeyA => _data.ColliderKeys.ColliderKeyA;
+    public ColliderKey ColliderKeyA => EventData.ColliderKeys.ColliderKeyA;
 
     /// <summary>The leaf of B's collider; empty unless that is a composite.</summary>
-    public ColliderKey ColliderKeyB => _data.ColliderKeys.ColliderKeyB;
+    public ColliderKey ColliderKeyB => EventData.ColliderKeys.ColliderKeyB;
 }

@@ -37,6 +37,48 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void ALandingTellsItsImpulseAndPointsUntilTheNextStep()
+    {
+        // A unit cube falls flat onto the ground under gravity, 0.1 above it, and lands within the step.
+        using var sandbox = new Sandbox(0.05);
+        Entity ground = sandbox.AddGround(Noisy);
+        const double Mass = 3, Speed = 4, Gap = 0.1, X = 2, Z = -1;
+        Entity box = sandbox.AddDynamic(sandbox.Shapes.Box(V(1, 1, 1)), At(X, 0.5 + Gap, Z), V(0, -Speed, 0), mass: Mass);
+
+        sandbox.Step();
+        CollisionEvent landing = Assert.Single(sandbox.CollisionEvents());
+        CollisionEventData data = landing.EventData.Value;
+        Assert.Equal((box, ground), (data.Entities.EntityA, data.Entities.EntityB));
+
+        // What the ground gave the cube is the change in its momentum since gravity acted.
+        double speedBeforeSolver = -Speed - (Sandbox.Gravity * sandbox.TimeStep);
+        double momentumChange = Mass * (sandbox[box].Motion.Linear.y.ToDouble() - speedBeforeSolver);
+        Assert.True(momentumChange > 1, $"The ground gave {momentumChange}.");
+        Near.Equal(momentumChange, data.SolverImpulse, 1e-4 * momentumChange);
+
+        // The points are the corners of the cube's foot, on the ground's top and as far from the cube as it was.
+        Assert.Equal(4, data.NumNarrowPhaseContactPoints);
+        var corners = Enumerable.Range(0, 4).Select(landing.EventData.AccessContactPoint).ToList();
+        Assert.Equal(
+            [(X - 0.5, Z - 0.5), (X - 0.5, Z + 0.5), (X + 0.5, Z - 0.5), (X + 0.5, Z + 0.5)],
+            corners.Select(point => (Round(point.Position.x), Round(point.Position.z))).Order());
+        Assert.All(corners, point =>
+        {
+            Near.Equal(0, point.Position.y);
+            Near.Equal(Gap, point.Distance);
+        });
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => landing.EventData.AccessContactPoint(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => landing.EventData.AccessContactPoint(-1));
+        sandbox.Step();
+        Assert.Throws<InvalidOperationException>(() => landing.EventData.Value);
+        Assert.Throws<InvalidOperationException>(() => landing.EventData.AccessContactPoint(0));
+        Assert.Equal(box, landing.EntityA);
+
+        static double Round(sfloat value) => double.Round(value.ToDouble(), 4);
+    }
+
+    [Fact]
     public void ATriggerReportsABodyInEachStepOfItsPassageAndDoesNotSlowIt()
     {
         _sandbox.AddStatic(Shapes.Box(V(2, 2, 2), material: Trigger), At(0, 0, 0));
@@ -74,6 +116,8 @@ public sealed class EventTests : IDisposable
         ICollisionEventJobExtensions.Schedule(log, _sandbox.Simulation, _sandbox.Physics, default);
         ITriggerEventJobExtensions.Schedule(log, _sandbox.Simulation, _sandbox.Physics, default);
         Assert.Equal([("collision", ball), ("trigger", ball)], log.Entries);
+        TriggerEventData passage = Assert.Single(_sandbox.TriggerEvents()).EventData;
+        Assert.Equal((ball, 0), (passage.Entities.EntityA, passage.BodyIndices.BodyIndexA));
 
         _sandbox.Store.Destroy(ball);
         _sandbox.Step();
