@@ -7,7 +7,7 @@ public readonly partial struct sfloat
     /// <summary>
     /// An integer that orders as the value does and is 0 for both zeros. A NaN lies beyond the infinity of its sign.
     /// </summary>
-    public int OrderingKey
+    internal int OrderingKey
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => NegateIf(this, (int)Magnitude);

@@ -4,7 +4,7 @@ using System.Reflection.PortableExecutable;
 namespace Vantor.App;
 
 /// <summary>How a metadata image relates to the compiled assembly that it supplements.</summary>
-public enum MetadataMode
+internal enum MetadataMode
 {
     /// <summary>It is the image that was compiled.</summary>
     Consistent = 0,
@@ -14,7 +14,7 @@ public enum MetadataMode
 }
 
 /// <summary>The outcome of registering a metadata image.</summary>
-public enum MetadataResult
+internal enum MetadataResult
 {
     /// <summary>It was recorded.</summary>
     Registered,
@@ -27,13 +27,13 @@ public enum MetadataResult
 }
 
 /// <summary>A registered image, by the simple name of its assembly.</summary>
-public sealed record MetadataImage(string AssemblyName, MetadataMode Mode, byte[] Bytes);
+internal sealed record MetadataImage(string AssemblyName, MetadataMode Mode, byte[] Bytes);
 
 /// <summary>
 /// Takes the supplementary metadata of assemblies that were compiled ahead of time. This runtime compiles whatever
 /// generic code it meets, so checking and recording an image is all there is to do.
 /// </summary>
-public static class HotUpdateRuntime
+internal static class HotUpdateRuntime
 {
     private static readonly List<MetadataImage> Registered = [];
 

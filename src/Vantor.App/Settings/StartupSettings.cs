@@ -3,7 +3,7 @@ using Vantor.Scenes;
 namespace Vantor.App;
 
 /// <summary>The resource "StartupSettings". It holds keys, so it has no text form and is never logged.</summary>
-public sealed class StartupSettings
+internal sealed class StartupSettings
 {
     private const string PublicKeyResource = "ContentPublicKey.pem";
 

@@ -9,7 +9,7 @@ namespace Vantor.Mathematics;
 /// A vector has often just been written in pieces, and a load wider than the store it reads from stalls the
 /// processor. So the loads are narrow.
 /// </remarks>
-public static class VectorBits
+internal static class VectorBits
 {
     /// <summary>The value in all four elements.</summary>
     [MethodImpl(AggressiveInlining)]

@@ -32,7 +32,7 @@ public static partial class math
     private static Vector128<int> SkipNaNs(Vector128<int> x, Vector128<int> y, Vector128<int> xWins) =>
         Vector128.ConditionalSelect((xWins & ~NaNs(x)) | NaNs(y), x, y);
 
-    /// <summary><see cref="sfloat.OrderingKey"/> in each lane.</summary>
+    /// <summary>In each lane, an integer that orders as the value does and is 0 for both zeros.</summary>
     [MethodImpl(AggressiveInlining)]
     private static Vector128<int> OrderingKeys(Vector128<int> bits) => (Magnitudes(bits) ^ (bits >> 31)) - (bits >> 31);
 

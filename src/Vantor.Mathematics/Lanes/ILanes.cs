@@ -11,7 +11,7 @@ namespace Vantor.Mathematics;
 /// fall back on the ordinary operators when a lane faults.
 /// </remarks>
 /// <typeparam name="TSelf">The implementing type.</typeparam>
-public interface ILanes<TSelf> :
+internal interface ILanes<TSelf> :
     IAdditionOperators<TSelf, TSelf, TSelf>,
     ISubtractionOperators<TSelf, TSelf, TSelf>,
     IMultiplyOperators<TSelf, TSelf, TSelf>,

@@ -17,7 +17,7 @@ namespace Vantor.Mathematics;
 /// The operators are always inlined. Keep a method to some twenty of them, and keep values that are used again
 /// unpacked in memory. The default value is not a number: use <see cref="Broadcast"/> for a zero.
 /// </remarks>
-public readonly partial struct Lanes4 : ILanes<Lanes4>
+internal readonly partial struct Lanes4 : ILanes<Lanes4>
 {
     private readonly Vector128<int> _mantissa;
     private readonly Vector128<int> _exponent;

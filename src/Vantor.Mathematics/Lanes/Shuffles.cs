@@ -5,7 +5,7 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 namespace Vantor.Mathematics;
 
 // For lanes that stand for the components of a vector.
-public readonly partial struct Lanes4
+internal readonly partial struct Lanes4
 {
     /// <summary>The lanes with the given constant indices, from 0 to 3.</summary>
     [MethodImpl(AggressiveInlining)]
@@ -27,7 +27,7 @@ public readonly partial struct Lanes4
     public Lanes4 Doubled() => new(_mantissa, (_exponent.AsUInt16() + Vector128<int>.One.AsUInt16()).AsInt32());
 }
 
-public readonly partial struct Lanes8
+internal readonly partial struct Lanes8
 {
     /// <summary><see cref="Lanes4.Spread"/> in each half, for two vectors side by side.</summary>
     [MethodImpl(AggressiveInlining)]

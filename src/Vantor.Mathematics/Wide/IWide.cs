@@ -4,5 +4,5 @@ namespace Vantor.Mathematics.Wide;
 /// Sixteen records side by side: it has a <see cref="WideFloat"/> wherever <typeparamref name="T"/> has an
 /// <see cref="sfloat"/>, in the same order, and nothing else.
 /// </summary>
-public interface IWide<T>
+internal interface IWide<T>
     where T : unmanaged;

@@ -6,7 +6,7 @@ namespace Vantor.Mathematics.Wide;
 /// A set of the lanes of a <see cref="WideFloat"/>: the answer to a comparison, and wide code's "if".
 /// </summary>
 /// <param name="Bits">Bit i stands for lane i.</param>
-public readonly record struct LaneMask(ushort Bits)
+internal readonly record struct LaneMask(ushort Bits)
 {
     /// <summary>Every lane.</summary>
     public static LaneMask All => new(ushort.MaxValue);

@@ -4,7 +4,7 @@ namespace Vantor.Mathematics.Wide;
 
 /// <summary>One value of any type for each lane, held in place.</summary>
 [InlineArray(WideFloat.Count)]
-public struct PerLane<T>
+internal struct PerLane<T>
 {
     private T _first;
 }

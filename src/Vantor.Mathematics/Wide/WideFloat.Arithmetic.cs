@@ -6,7 +6,7 @@ using static System.Runtime.CompilerServices.MethodImplOptions;
 namespace Vantor.Mathematics.Wide;
 
 [SkipLocalsInit]
-public readonly partial struct WideFloat
+internal readonly partial struct WideFloat
 {
     /// <summary>
     /// Whether all lanes fit in one register, so that several operations can be chained without memory.

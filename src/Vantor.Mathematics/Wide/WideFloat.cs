@@ -12,7 +12,7 @@ namespace Vantor.Mathematics.Wide;
 /// There are sixteen lanes on every processor: narrower ones take them in two or four parts. An infinite, NaN or
 /// subnormal operand in any lane slows the operation down for all, so keep idle lanes at ordinary values.
 /// </remarks>
-public readonly partial struct WideFloat : IWide<sfloat>
+internal readonly partial struct WideFloat : IWide<sfloat>
 {
     /// <summary>The number of lanes.</summary>
     public const int Count = 16;
@@ -39,7 +39,7 @@ public readonly partial struct WideFloat : IWide<sfloat>
         get => _bits & Vector512.Create(int.MaxValue);
     }
 
-    /// <summary><see cref="sfloat.OrderingKey"/> in each lane.</summary>
+    /// <summary>In each lane, an integer that orders as the value does and is 0 for both zeros.</summary>
     private Vector512<int> OrderingKey
     {
         [MethodImpl(AggressiveInlining)]

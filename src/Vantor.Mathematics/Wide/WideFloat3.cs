@@ -9,7 +9,7 @@ namespace Vantor.Mathematics.Wide;
 /// Sixteen <see cref="float3"/> values. Every member keeps the order of operations of its scalar twin.
 /// </summary>
 [SkipLocalsInit]
-public struct WideFloat3(in WideFloat x, in WideFloat y, in WideFloat z) : IWide<float3>
+internal struct WideFloat3(in WideFloat x, in WideFloat y, in WideFloat z) : IWide<float3>
 {
     /// <summary>The x components.</summary>
     public WideFloat x = x;

@@ -8,7 +8,7 @@ namespace Vantor.Mathematics.Wide;
 /// Sixteen <see cref="float3x3"/> values. Every member keeps the order of operations of its scalar twin.
 /// </summary>
 [SkipLocalsInit]
-public struct WideFloat3x3(in WideFloat3 c0, in WideFloat3 c1, in WideFloat3 c2) : IWide<float3x3>
+internal struct WideFloat3x3(in WideFloat3 c0, in WideFloat3 c1, in WideFloat3 c2) : IWide<float3x3>
 {
     /// <summary>The first columns.</summary>
     public WideFloat3 c0 = c0;

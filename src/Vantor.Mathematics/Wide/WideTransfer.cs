@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Vantor.Mathematics.Wide;
 
 /// <summary>Moves one record into or out of its lane.</summary>
-public static class WideTransfer
+internal static class WideTransfer
 {
     /// <summary>Copies a record into a lane.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
