@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Vantor.Entities;
 
 namespace Vantor.Transforms;
@@ -10,6 +11,8 @@ namespace Vantor.Transforms;
 public abstract class ParentSystem : EntitySystem
 {
     private readonly GrowableList<Link> _links = new();
+    private readonly GrowableList<Entity> _listed = new();
+    private readonly GrowableList<Entity> _detached = new();
 
     private EntityQuery m_NewParentsGroup = null!;
     private EntityQuery m_RemovedParentsGroup = null!;
@@ -28,7 +31,8 @@ public abstract class ParentSystem : EntitySystem
     }
 
     /// <exception cref="InvalidOperationException">
-    /// A parent no longer lists its child. The next update carries on with the other children.
+    /// A parent no longer lists its child. The other children are still brought up to date, in this update or the
+    /// next, and the failure is not reported again.
     /// </exception>
     /// <inheritdoc/>
     protected override void OnUpdate()
@@ -53,31 +57,54 @@ public abstract class ParentSystem : EntitySystem
         throw new InvalidOperationException("Child entity not in parent");
     }
 
+    // Each type goes from the whole list before the next, as any change to many entities does: removing them child
+    // by child would place the children differently in their archetypes.
     private void UpdateDeletedParents()
     {
-        foreach ((Entity child, Entity parent) in GatherChildEntities())
+        if (m_DeletedParentsGroup.IsEmpty)
         {
-            if (Store.Has<Parent>(child) && Store.Get<Parent>(child).Value != parent)
-            {
-                // It was given another parent in time, and joins that one as a new child.
-                Store.Remove<PreviousParent>(child);
-            }
-            else
-            {
-                Detach(child);
-            }
+            return;
         }
 
+        GatherChildEntities();
+        Store.Remove<Parent>(_detached.AsSpan());
+        Store.Remove<PreviousParent>(_listed.AsSpan());
+        Store.Remove<LocalToParent>(_detached.AsSpan());
         m_DeletedParentsGroup.RemoveFromAll<Child>();
     }
 
     private void UpdateRemoveParents()
     {
+        if (m_RemovedParentsGroup.IsEmpty)
+        {
+            return;
+        }
+
+        _links.Clear();
         foreach (Entity child in m_RemovedParentsGroup.Snapshot())
         {
-            Entity parent = Store.Get<PreviousParent>(child).Value;
-            Store.Remove<PreviousParent>(child);
-            RemoveChildFromParent(child, parent);
+            _links.Add(new Link(child, Store.Get<PreviousParent>(child).Value));
+        }
+
+        InvalidOperationException? failure = null;
+        foreach ((Entity child, Entity parent) in _links.AsSpan())
+        {
+            try
+            {
+                RemoveChildFromParent(child, parent);
+            }
+            catch (InvalidOperationException unlisted)
+            {
+                // Stopping here would leave this child and those after it to fail again in every update. The
+                // others go on, and the failure is reported once the pass is done.
+                failure ??= unlisted;
+            }
+        }
+
+        m_RemovedParentsGroup.RemoveFromAll<PreviousParent>();
+        if (failure is not null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
         }
     }
 
@@ -98,18 +125,30 @@ public abstract class ParentSystem : EntitySystem
         }
     }
 
-    private ReadOnlySpan<Link> GatherChildEntities()
+    // A listed child that was given another, living, parent in time keeps it, and only loses its PreviousParent,
+    // so that it joins the new parent as a new child: detaching it would undo that change.
+    private void GatherChildEntities()
     {
-        _links.Clear();
+        _listed.Clear();
+        _detached.Clear();
         foreach (Entity parent in m_DeletedParentsGroup.Snapshot())
         {
             foreach (Child child in Store.GetBuffer<Child>(parent))
             {
-                _links.Add(new Link(child.Value, parent));
+                _listed.Add(child.Value);
+                if (!HasOtherLivingParent(child.Value, parent))
+                {
+                    _detached.Add(child.Value);
+                }
             }
         }
+    }
 
-        return _links.AsSpan();
+    // A parent without LocalToWorld is let go of as a destroyed one, so only one with it counts as living.
+    private bool HasOtherLivingParent(Entity child, Entity parent)
+    {
+        Entity other = Store.Has<Parent>(child) ? Store.Get<Parent>(child).Value : parent;
+        return other != parent && Store.Has<LocalToWorld>(other);
     }
 
     private ReadOnlySpan<Link> GatherChangedParents()

@@ -9,7 +9,7 @@ public class RandomOperationTests : PoolTest
     ];
 
     private readonly EntityStore _store = new();
-    private readonly StoreModel _model = new();
+    private readonly StoreModel _model = new(nameof(Keepsake));
     private readonly List<Entity> _everCreated = [];
 
     [Theory]

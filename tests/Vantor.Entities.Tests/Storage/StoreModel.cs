@@ -1,7 +1,10 @@
 namespace Vantor.Entities.Tests;
 
-/// <summary>The documented rules of the store, order included, in dictionaries and lists.</summary>
-internal sealed class StoreModel
+/// <summary>
+/// The documented rules of the store, order included, in dictionaries and lists. Types are known by name, and the
+/// retained ones are named when the model is made.
+/// </summary>
+internal sealed class StoreModel(params string[] retained)
 {
     private const string DestroyedMark = "(destroyed)";
 
@@ -21,7 +24,7 @@ internal sealed class StoreModel
 
     public bool Accepts(Entity entity, string type) =>
         Entities.TryGetValue(entity, out SortedDictionary<string, string>? values)
-        && (type == nameof(Keepsake) || !values.ContainsKey(DestroyedMark));
+        && (retained.Contains(type) || !values.ContainsKey(DestroyedMark));
 
     public void Set(Entity entity, string type, string value) => Change(entity, values => values[type] = value);
 
@@ -29,7 +32,7 @@ internal sealed class StoreModel
 
     public void Destroy(Entity entity) => Change(entity, values =>
     {
-        values.Keys.Where(type => type != nameof(Keepsake)).ToList().ForEach(type => values.Remove(type));
+        values.Keys.Where(type => !retained.Contains(type)).ToList().ForEach(type => values.Remove(type));
         values[DestroyedMark] = "";
     });
 
@@ -55,7 +58,7 @@ internal sealed class StoreModel
         list[list.IndexOf(entity)] = list[^1];
         list.RemoveAt(list.Count - 1);
         Entities.Remove(entity);
-        if (!values.ContainsKey(DestroyedMark) || values.ContainsKey(nameof(Keepsake)))
+        if (!values.ContainsKey(DestroyedMark) || values.Keys.Any(retained.Contains))
         {
             Create(entity, values);
         }
