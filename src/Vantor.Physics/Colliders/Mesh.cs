@@ -22,10 +22,16 @@ public partial struct Mesh
     public readonly BoundingVolumeHierarchy BoundingVolumeHierarchy =>
         new(m_BvhNodesBlob.AsSpan<BoundingVolumeHierarchy.Node>());
 
-    /// <summary>The sections, each to be taken by reference. A mesh without a usable triangle has none.</summary>
+    /// <summary>
+    /// The sections, each to be taken by reference. A mesh without triangles has none, and one whose triangles are all
+    /// degenerate has one without primitives.
+    /// </summary>
     public readonly Span<Section> Sections => m_SectionsBlob.AsSpan<Section>();
 
-    /// <summary>The width of a polygon index. An empty mesh reports 41, but has no key to hand out.</summary>
+    /// <summary>
+    /// The width of a polygon index. A mesh without sections reports 41, but neither it nor one with an empty section
+    /// has a key to hand out.
+    /// </summary>
     public readonly uint NumColliderKeyBits =>
         (uint)(32 - BitOperations.LeadingZeroCount((uint)(m_SectionsBlob.Length - 1)) + PrimitiveBits + 1);
 

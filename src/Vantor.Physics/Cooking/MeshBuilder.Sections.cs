@@ -45,7 +45,9 @@ internal static partial class MeshBuilder
 
         public TempSection Pack()
         {
-            if (_primitiveCounts[RootIndex] > 0)
+            // Degenerate primitives are not in the tree, so a mesh of nothing else packs its empty root into one
+            // empty section; only a mesh without triangles has none.
+            if (primitives.Length > 0)
             {
                 _pending.Push(RootIndex);
             }

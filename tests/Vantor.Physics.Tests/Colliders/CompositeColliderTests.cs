@@ -104,21 +104,65 @@ public sealed class CompositeColliderTests : IDisposable
             loop.Select((v, i) => v.ToDouble().Cross(loop[(i + 1) % loop.Length].ToDouble()).Y / 2).Sum();
     }
 
+    /// <summary>
+    /// Degenerate triangles stay out of the tree, but still count as triangles: packing the empty tree then gives one
+    /// section without primitives, with the mesh's filter and material, and keys of 9 bits. Without any triangle there
+    /// is no section, the default filter and keys of 41 bits. Neither has a leaf, a hit or bounds.
+    /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(3)]
     public void AMeshWithoutAUsableTriangleIsEmptyAndFitsInACompound(int degenerateTriangles)
     {
+        var filter = new CollisionFilter { BelongsTo = 6, CollidesWith = 5 };
         int3[] triangles = [.. Enumerable.Repeat(new int3(0, 1, 2), degenerateTriangles)];
-        Blob<Collider> mesh = _shapes.Own(MeshCollider.Create([V(0, 0, 0), V(1, 0, 0), V(2, 0, 0)], triangles));
+        Blob<Collider> mesh =
+            _shapes.Own(MeshCollider.Create([V(0, 0, 0), V(1, 0, 0), V(2, 0, 0)], triangles, filter));
+        ref MeshCollider collider = ref mesh.Value.As<MeshCollider>();
+        int sections = degenerateTriangles > 0 ? 1 : 0;
+
+        Assert.Equal(sections, collider.Mesh.Sections.Length);
+        foreach (ref Mesh.Section section in collider.Mesh.Sections)
+        {
+            Assert.Equal(
+                (0, 0, 0, 0, 0),
+                (section.PrimitiveFlags.Length, section.PrimitiveVertexIndices.Length, section.Vertices.Length,
+                    section.PrimitiveFilterIndices.Length, section.PrimitiveMaterialIndices.Length));
+            Assert.Equal([filter], section.Filters.ToArray());
+            Assert.Equal([Material.Default], section.Materials.ToArray());
+        }
+
+        // The header, two empty nodes, the section records rounded up to 16 bytes, and each one's filter and material.
+        Assert.Equal(80 + (2 * 128) + (sections * (64 + 12 + 12)), collider.MemorySize);
+        Assert.Equal(sections > 0 ? 9u : 41u, collider.NumColliderKeyBits);
+        Assert.Equal(sections > 0 ? filter : CollisionFilter.Default, collider.Filter);
+        Assert.Equal(sections > 0, collider.RespondsToCollision);
 
         Assert.Empty(Leaves.Of(mesh));
         Assert.False(mesh.Value.CalculateAabb().IsValid);
-        Assert.False(mesh.Value.RespondsToCollision);
         Assert.False(mesh.Value.GetLeaf(default, out _));
+        Assert.False(mesh.Value.CastRay(QueryScenes.RayInput(V(0.5, 1, 0), V(0.5, -1, 0))));
+        Assert.False(mesh.Value.CalculateDistance(QueryScenes.PointInput(V(0.5, 0, 0), sfloat.MaxValue)));
 
         Blob<Collider> inner = _shapes.Compound((mesh, At(0, 0, 0)), (_shapes.Sphere(1), At(0, 0, 0)));
         AssertKeysResolve(_shapes.Compound((inner, At(1, 0, 0))));
+    }
+
+    [Fact]
+    public void ABallFallsThroughAMeshOfDegenerateTriangles()
+    {
+        using var sandbox = new Sandbox();
+        Blob<Collider> line = sandbox.Shapes.Own(
+            MeshCollider.Create([V(-5, 0, 0), V(0, 0, 0), V(5, 0, 0)], [new(0, 1, 2), new(2, 1, 0)]));
+        sandbox.AddStatic(line, At(0, 0, 0));
+        Entity ball = sandbox.AddDynamic(_shapes.Sphere(0.5), At(0, 1, 0));
+
+        sandbox.Step(30);
+
+        Assert.Empty(sandbox.CollisionEvents());
+        Near.Equal(1 - (Sandbox.Gravity * 30 * 31 / 2 * sandbox.TimeStep * sandbox.TimeStep),
+            sandbox[ball].Pose.pos.y.ToDouble(), 1e-3);
     }
 
     [Fact]
