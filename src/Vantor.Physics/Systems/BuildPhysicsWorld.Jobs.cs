@@ -114,12 +114,17 @@ public sealed partial class BuildPhysicsWorld
                     AFromJoint = joints[row].BodyAFromJoint.AsMTransform(),
                     BFromJoint = joints[row].BodyBFromJoint.AsMTransform(),
                     Constraints = joints[row].GetConstraints(),
-                    EnableCollision = (byte)(pairs[row].EnableCollision != 0 ? 1 : 0),
+                    EnableCollision = LowByteOf(pairs[row].EnableCollision),
                     Version = joints[row].Version,
                     Entity = chunk.Entities[row],
                 };
             }
         }
+
+        // The joint keeps the flag's low byte. A non-zero flag whose low byte is zero would lose its meaning there,
+        // so it is kept as 1.
+        private static byte LowByteOf(int enableCollision) =>
+            (byte)enableCollision == 0 && enableCollision != 0 ? (byte)1 : (byte)enableCollision;
 
         private BodyIndexPair FindBodies(in PhysicsConstrainedBodyPair entities)
         {

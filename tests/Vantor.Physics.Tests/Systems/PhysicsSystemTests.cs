@@ -58,6 +58,31 @@ public sealed class PhysicsSystemTests : IDisposable
         Assert.Equal(V(9, 0, 0), _sandbox[excluded].Pose.pos);
     }
 
+    /// <summary>
+    /// The joint keeps the low byte of the pair's flag, but for a non-zero flag whose low byte is zero, which would
+    /// stop the bodies colliding. Two overlapping balls joined so show whether they collide.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(-1, 255)]
+    [InlineData(0x301, 1)]
+    [InlineData(0x100, 1)]
+    [InlineData(int.MinValue, 1)]
+    public void AJointKeepsTheLowByteOfItsCollisionFlagUnlessThatTurnsItOff(int flag, byte stored)
+    {
+        Entity a = _sandbox.AddDynamic(_ball, At(0, 0, 0));
+        Entity b = _sandbox.AddDynamic(_ball, At(0.5, 0, 0));
+        Entity joint = _sandbox.AddJoint(a, b, PhysicsJoint.CreateBallAndSocket(V(0.25, 0, 0), V(-0.25, 0, 0)));
+        Store.Edit<PhysicsConstrainedBodyPair>(joint).EnableCollision = flag;
+
+        bool collided = _sandbox.StepAndListContacts().Count > 0;
+
+        Assert.Equal(stored, Physics.Joints[Physics.GetJointIndex(joint)].EnableCollision);
+        Assert.Equal(stored != 0, collided);
+    }
+
     [Theory]
     [InlineData(false, true, true, 1, 0.1)]
     [InlineData(false, false, true, 2, 0.1)]
