@@ -27,6 +27,26 @@ internal struct ColliderHeader(ColliderType type, CollisionType collisionType, C
         Filter = filter;
         Version++;
     }
+
+    /// <summary>Stores a material that the collider keeps elsewhere, counting a change only when it differs.</summary>
+    public void SetMaterial(ref Material stored, in Material material)
+    {
+        if (!stored.Equals(material))
+        {
+            stored = material;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Lets a collider store its size in bytes only when that is the size it has: copies take that many bytes, so any
+    /// other value would have them read past its block or stop short of it.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The size differs.</exception>
+    public static int RequireOwnSize(ColliderType type, int memorySize, int ownSize) => memorySize == ownSize
+        ? memorySize
+        : throw new ArgumentOutOfRangeException(
+            nameof(memorySize), memorySize, $"This {type} collider takes {ownSize} bytes, and can be given no other size.");
 }
 
 /// <summary>The first 28 bytes of every convex collider. Storing the geometry takes its version from 0 to 1.</summary>
@@ -36,12 +56,5 @@ internal struct ConvexColliderHeader(ColliderType type, CollisionFilter filter, 
     public Material Material = material;
 
     /// <summary>Counts a change only when the material differs.</summary>
-    public void SetMaterial(in Material material)
-    {
-        if (!Material.Equals(material))
-        {
-            Material = material;
-            Common.Version++;
-        }
-    }
+    public void SetMaterial(in Material material) => Common.SetMaterial(ref Material, material);
 }

@@ -22,9 +22,17 @@ public partial struct CylinderCollider : IConvexCollider
     private sfloat m_Height;
     private sfloat m_Radius;
     private int m_SideCount;
+    private int m_MemorySize;
 
     /// <inheritdoc/>
-    public int MemorySize { get; private set; }
+    /// <exception cref="ArgumentOutOfRangeException">Set to another size than the cylinder's own.</exception>
+    public int MemorySize
+    {
+        readonly get => m_MemorySize;
+        set => m_MemorySize = ColliderHeader.RequireOwnSize(ColliderType.Cylinder, value, OwnSize);
+    }
+
+    private static int OwnSize => Unsafe.SizeOf<CylinderCollider>();
 
     /// <summary>Worked out whenever the geometry is set; a value set here lasts until then.</summary>
     public MassProperties MassProperties { get; set; }
@@ -104,7 +112,7 @@ public partial struct CylinderCollider : IConvexCollider
     public void Initialize(in CylinderGeometry geometry, in CollisionFilter filter, in Material material)
     {
         m_Header = new ConvexColliderHeader(ColliderType.Cylinder, filter, material);
-        MemorySize = Unsafe.SizeOf<CylinderCollider>();
+        MemorySize = OwnSize;
         ConvexHull = default;
         SetGeometry(geometry);
     }

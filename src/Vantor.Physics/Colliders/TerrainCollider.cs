@@ -6,11 +6,8 @@ namespace Vantor.Physics;
 public partial struct TerrainCollider : ICompositeCollider
 {
     private ColliderHeader m_Header;
-
-    /// <summary>The surface of the whole terrain.</summary>
-    public Material Material;
-
-    private int _memorySize;
+    private Material m_Material;
+    private int m_MemorySize;
 
     /// <summary>The heights and their tree.</summary>
     public Terrain Terrain;
@@ -25,8 +22,20 @@ public partial struct TerrainCollider : ICompositeCollider
         Triangles = 1,
     }
 
+    /// <summary>The surface of the whole terrain. Setting another one counts a change.</summary>
+    public Material Material
+    {
+        readonly get => m_Material;
+        set => m_Header.SetMaterial(ref m_Material, value);
+    }
+
     /// <inheritdoc/>
-    public readonly int MemorySize => _memorySize;
+    /// <exception cref="ArgumentOutOfRangeException">Set to another size than the terrain's own.</exception>
+    public int MemorySize
+    {
+        readonly get => m_MemorySize;
+        set => m_MemorySize = ColliderHeader.RequireOwnSize(ColliderType.Terrain, value, OwnSize(Terrain.Size));
+    }
 
     /// <inheritdoc/>
     public readonly ColliderType Type => ColliderType.Terrain;
@@ -76,18 +85,19 @@ public partial struct TerrainCollider : ICompositeCollider
                 $"{heights.Length} heights are too few for {size.x} x {size.y} samples.", nameof(heights));
         }
 
-        int memorySize = checked(Unsafe.SizeOf<TerrainCollider>() + Terrain.CalculateDataSize(size));
-        var writer = new BlobWriter<TerrainCollider>(memorySize);
+        var writer = new BlobWriter<TerrainCollider>(OwnSize(size));
         ref TerrainCollider collider = ref writer.Root;
         collider.m_Header = new ColliderHeader(
             ColliderType.Terrain,
             collisionMethod == CollisionMethod.Triangles ? CollisionType.Composite : CollisionType.Terrain,
             filter ?? CollisionFilter.Default);
-        collider.Material = material ?? Material.Default;
-        collider._memorySize = memorySize;
+        collider.m_Material = material ?? Material.Default;
+        collider.m_MemorySize = OwnSize(size);
         collider.Terrain.Init(ref writer, size, scale, heights[..(size.x * size.y)]);
         return writer.Blob;
     }
+
+    private static int OwnSize(int2 size) => checked(Unsafe.SizeOf<TerrainCollider>() + Terrain.CalculateDataSize(size));
 
     /// <inheritdoc/>
     public readonly Aabb CalculateAabb() => Terrain.Aabb;

@@ -111,6 +111,56 @@ public sealed class ColliderFormatTests : IDisposable
     }
 
     [Fact]
+    public void ATerrainsMaterialReachesEveryLeafAndCountsAChangeOnlyWhenItDiffers()
+    {
+        Blob<Collider> terrain = _shapes.Sample(ColliderType.Terrain);
+        ref TerrainCollider collider = ref terrain.Value.As<TerrainCollider>();
+        Material ice = Material.Default with { Friction = S(0.01) };
+
+        collider.Material = Material.Default;
+        Assert.Equal(1, terrain.Value.Version);
+        collider.Material = ice;
+        collider.Material = ice;
+
+        Assert.Equal(2, terrain.Value.Version);
+        Assert.Equal(ice, MemoryMarshal.Read<Material>(terrain.Bytes[16..]));
+        foreach (Leaves.Leaf leaf in Leaves.Of(terrain))
+        {
+            terrain.Value.GetLeaf(leaf.Key, out ChildCollider child);
+            Assert.Equal(ice, child.Collider.As<PolygonCollider>().Material);
+        }
+    }
+
+    /// <summary>A copy takes as many bytes as the stored size says, so no other size may be stored.</summary>
+    [Theory]
+    [InlineData(ColliderType.Cylinder)]
+    [InlineData(ColliderType.Terrain)]
+    public void AStoredSizeCanBeSetOnlyToTheSizeOfTheBlock(ColliderType type)
+    {
+        Blob<Collider> collider = _shapes.Sample(type);
+        byte[] before = collider.Bytes.ToArray();
+        int size = collider.Size;
+
+        SetSize(size);
+        Assert.Throws<ArgumentOutOfRangeException>(() => SetSize(size + 16));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SetSize(size - 4));
+
+        Assert.Equal(before, collider.Bytes.ToArray());
+
+        void SetSize(int value)
+        {
+            if (type == ColliderType.Cylinder)
+            {
+                collider.Value.As<CylinderCollider>().MemorySize = value;
+            }
+            else
+            {
+                collider.Value.As<TerrainCollider>().MemorySize = value;
+            }
+        }
+    }
+
+    [Fact]
     public void AnUnknownTypeIsInert()
     {
         Blob<Collider> collider = _shapes.Sphere(1);
