@@ -24,9 +24,6 @@ internal static partial class ConvexConvexDistanceQueries
 
     private static sfloat TouchingDistanceSq => sfloat.FromRaw(0x3089705F); // 1e-9
 
-    /// <summary>A step that gains less than this part of the distance cannot have reached the origin.</summary>
-    private static sfloat SmallProgress => sfloat.FromRaw(0x3D800000); // 1/16
-
     private static float3 UnitX => new(sfloat.One, sfloat.Zero, sfloat.Zero);
 
     /// <summary>
@@ -37,7 +34,19 @@ internal static partial class ConvexConvexDistanceQueries
         ReadOnlySpan<float3> verticesA,
         ReadOnlySpan<float3> verticesB,
         in MTransform aFromB,
-        PenetrationHandling penetrationHandling)
+        PenetrationHandling penetrationHandling) =>
+        ConvexConvex(verticesA, verticesB, aFromB, penetrationHandling, repairCollapse: true);
+
+    /// <summary>
+    /// <see cref="ConvexConvex(ReadOnlySpan{float3}, ReadOnlySpan{float3}, in MTransform, PenetrationHandling)"/>;
+    /// without <paramref name="repairCollapse"/>, the search as it stands, whose result a collapsed simplex can spoil.
+    /// </summary>
+    internal static Result ConvexConvex(
+        ReadOnlySpan<float3> verticesA,
+        ReadOnlySpan<float3> verticesB,
+        in MTransform aFromB,
+        PenetrationHandling penetrationHandling,
+        bool repairCollapse)
     {
         if (verticesA.IsEmpty || verticesB.IsEmpty)
         {
@@ -45,13 +54,22 @@ internal static partial class ConvexConvexDistanceQueries
         }
 
         var difference = new MinkowskiDifference(verticesA, verticesB, aFromB);
-        bool isTouching = ApproachOrigin(difference, out Simplex simplex, out int iterations);
+        bool isTouching = ApproachOrigin(difference, out Simplex simplex, out LastStep lastStep, out int iterations);
         Separation separation = isTouching && penetrationHandling == PenetrationHandling.Exact3D
             ? FindPenetration(difference, ref simplex)
             : MeasureSeparation(simplex);
 
         // The weights may drop a vertex from a degenerate simplex, so its ids are read afterwards.
         float4 weights = simplex.ComputeBarycentricCoordinates(separation.Normal * separation.Distance);
+
+        // Only a touch can come from a collapsed simplex; every other result stands as the search found it.
+        if (isTouching && repairCollapse && HasCollapsed(simplex, weights, separation, lastStep))
+        {
+            simplex = lastStep.Before;
+            separation = MeasureSeparation(simplex);
+            weights = simplex.ComputeBarycentricCoordinates(separation.Normal * separation.Distance);
+        }
+
         float3 positionOnA = verticesA[simplex.A.IdA] * weights.x + verticesA[simplex.B.IdA] * weights.y
             + verticesA[simplex.C.IdA] * weights.z + verticesA[simplex.D.IdA] * weights.w;
         return new Result
@@ -65,10 +83,15 @@ internal static partial class ConvexConvexDistanceQueries
         };
     }
 
-    /// <summary>Moves a simplex as close to the origin as it gets; true when it touches or encloses it.</summary>
-    private static bool ApproachOrigin(in MinkowskiDifference difference, out Simplex simplex, out int iterations)
+    /// <summary>
+    /// Moves a simplex as close to the origin as it gets; true when it touches or encloses it. The last step is kept
+    /// so that a touch can be checked against what the step's support point showed.
+    /// </summary>
+    private static bool ApproachOrigin(
+        in MinkowskiDifference difference, out Simplex simplex, out LastStep lastStep, out int iterations)
     {
         simplex = new Simplex(difference.GetSupportingVertex(UnitX));
+        lastStep = default;
         for (iterations = 1; iterations <= MaxSupportPoints; iterations++)
         {
             SupportVertex support = difference.GetSupportingVertex(-simplex.Direction);
@@ -78,23 +101,13 @@ internal static partial class ConvexConvexDistanceQueries
                 return false;
             }
 
-            Simplex previous = simplex;
+            lastStep = new LastStep(simplex, support);
             simplex.Add(support);
             simplex.SolveDistance();
-            if (!TouchesOrigin(simplex))
+            if (TouchesOrigin(simplex))
             {
-                continue;
+                return true;
             }
-
-            // Beside a long edge, rounding can pass off a point that the simplex already spans as progress. The
-            // simplex then collapses and seems to touch, although that very point showed a gap between the hulls.
-            if (progress < SmallProgress * previous.ScaledDistance)
-            {
-                simplex = previous;
-                return false;
-            }
-
-            return true;
         }
 
         return false;

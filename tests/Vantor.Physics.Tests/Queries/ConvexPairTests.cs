@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Vantor.Physics.ConvexConvexDistanceQueries;
 using static Vantor.Physics.Tests.Make;
 using static Vantor.Physics.Tests.QueryScenes;
@@ -99,6 +100,31 @@ public sealed class ConvexPairTests : IDisposable
     }
 
     [Fact]
+    public void OnlyASearchThatWentWrongIsRepairedAndEveryOtherKeepsItsBits()
+    {
+        const double Usable = 0.01;
+        using var poses = new SearchPoses(carPoses: 1200, unitPairs: 2400);
+        int repaired = 0;
+        foreach (SearchPoses.Pair pair in poses.Pairs)
+        {
+            Result literal = pair.Search(repairCollapse: false);
+            Result result = pair.Search(repairCollapse: true);
+            if (pair.Error(literal) <= Usable)
+            {
+                Assert.Equal(Bits(literal), Bits(result));
+            }
+            else
+            {
+                Assert.InRange(pair.Error(result), 0, Usable);
+                repaired++;
+            }
+        }
+
+        // Beside the ground box's edge, with the car as A, about one search in seventy goes wrong.
+        Assert.InRange(repaired, 10, 100);
+    }
+
+    [Fact]
     public void APointHasTheExactDistanceToEveryType()
     {
         for (int i = 0; i < 100 * ConvexTypeCount; i++)
@@ -190,6 +216,9 @@ public sealed class ConvexPairTests : IDisposable
         Assert.False(box.Value.CalculateDistance(ShapeInput(empty, At(0, 0, 0), sfloat.MaxValue)));
         Assert.False(empty.Value.CastCollider(CastInput(box, At(-2, 0, 0), V(4, 0, 0))));
     }
+
+    private static byte[] Bits(in Result result) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Result>(in result)).ToArray();
 
     /// <summary>Several normals may be equally good, so the one found is judged by the gap along it.</summary>
     private static double AssertDistance(Blob<Collider> a, Blob<Collider> b, RigidTransform aFromB, double tolerance)
