@@ -24,11 +24,10 @@ internal sealed class SearchPoses : IDisposable
             Blob<Collider> car = cars[i % cars.Length];
             bool isBesideEdge = i / cars.Length % 3 != 0;
             RigidTransform pose = CarPose(dice, ref car.Value, isBesideEdge);
-            Solid carSolid = Solid.Of(ref car.Value, pose);
-            double expected = groundSolid.DistanceTo(carSolid);
-            Pairs.Add(new Pair(ground, car, pose, expected, isBesideEdge ? "car on ground, edge" : "car on ground, mid"));
-            RigidTransform inverse = math.inverse(pose);
-            Pairs.Add(new Pair(car, ground, inverse, expected, isBesideEdge ? "ground on car, edge" : "ground on car, mid"));
+            double expected = groundSolid.DistanceTo(Solid.Of(ref car.Value, pose));
+            string place = isBesideEdge ? "edge" : "mid";
+            Pairs.Add(new Pair(ground, car, pose, expected, $"car on ground, {place}"));
+            Pairs.Add(new Pair(car, ground, math.inverse(pose), expected, $"ground on car, {place}"));
         }
 
         for (int i = 0; i < unitPairs; i++)
@@ -63,7 +62,7 @@ internal sealed class SearchPoses : IDisposable
 
     private Blob<Collider> Box() => _shapes.Box(V(1.8, 1.2, 4.2), bevel: 0.05);
 
-    /// <summary>A body with a narrower cabin on top, a bonnet sloping down to the front, and a sloped boot.</summary>
+    /// <summary>A car body whose top slopes down to the front, under a narrower cabin.</summary>
     private Blob<Collider> Hull()
     {
         float3[] body = [V(-0.9, 0, -2.2), V(0.9, 0, -2.2), V(-0.9, 0, 2.2), V(0.9, 0, 2.2)];
@@ -93,8 +92,8 @@ internal sealed class SearchPoses : IDisposable
             result.ClosestPoints.Distance.ToDouble() - HullA.ConvexRadius.ToDouble() - HullB.ConvexRadius.ToDouble();
 
         /// <summary>
-        /// How far a result is from the truth: in its distance, in the gap along its normal, and in how far its points
-        /// lie outside their shapes.
+        /// How far a result is from the truth: in its distance, in the length of its normal and the gap along it, and in
+        /// how far its points lie outside their shapes.
         /// </summary>
         public double Error(in ConvexConvexDistanceQueries.Result result)
         {
@@ -108,6 +107,7 @@ internal sealed class SearchPoses : IDisposable
             double[] errors =
             [
                 double.Abs(distance - Expected),
+                double.Abs(normal.Length - 1),
                 double.Abs(solidA.GapAlong(normal / normal.Length, solidB) - Expected),
                 Solid.Of(onA).DistanceTo(solidA),
                 Solid.Of(onB).DistanceTo(solidB),
