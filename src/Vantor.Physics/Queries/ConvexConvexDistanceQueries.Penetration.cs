@@ -6,7 +6,7 @@ namespace Vantor.Physics;
 // The depth of an overlap is the distance from the origin, now inside the Minkowski difference, to its surface. A hull
 // is grown from the last simplex, always through its face closest to the origin, until that face lies on the surface.
 // The hull snaps its points to a grid of 65535 steps across the difference, so a depth is good to about one step:
-// 0.05 mm between shapes of a metre or two, and 3 mm against a 200 m ground box.
+// 0.05 mm between shapes of a metre or two, and 3 mm (at worst 5 mm) against a 200 m ground box.
 internal static partial class ConvexConvexDistanceQueries
 {
     private const int MaxHullVertices = 64;
