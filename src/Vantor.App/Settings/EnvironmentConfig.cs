@@ -40,8 +40,11 @@ public sealed class Setting
 /// <summary>The resource "EnvironmentConfig".</summary>
 public sealed class EnvironmentConfig
 {
-    /// <summary>The same for every environment.</summary>
-    public AssetPlayMode AssetPlayMode { get; set; }
+    /// <summary>
+    /// The same for every environment. The resource must state it: left out, it would read as
+    /// <see cref="AssetPlayMode.Simulation" />, which runs unchecked code.
+    /// </summary>
+    public required AssetPlayMode AssetPlayMode { get; set; }
 
     /// <summary>Whether the last environment is used without asking. Other builds offer all but that one.</summary>
     public bool Production { get; set; }
@@ -51,7 +54,9 @@ public sealed class EnvironmentConfig
 
     /// <summary>Reads the resource, and makes sure that start-up can settle on an environment with it.</summary>
     /// <exception cref="FileNotFoundException">It is missing.</exception>
-    /// <exception cref="InvalidDataException">It is malformed, or has no environment for this build.</exception>
+    /// <exception cref="InvalidDataException">
+    /// It is malformed, lacks <see cref="AssetPlayMode" />, or has no environment for this build.
+    /// </exception>
     public static EnvironmentConfig Load()
     {
         EnvironmentConfig config = ShippedResources.Load<EnvironmentConfig>(nameof(EnvironmentConfig));

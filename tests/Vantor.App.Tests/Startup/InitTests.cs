@@ -30,10 +30,12 @@ public sealed class InitTests : StartupTest
     }
 
     [Theory]
-    [InlineData("EnvironmentConfig", """{"Production": true}""", "lists no environment")]
-    [InlineData("EnvironmentConfig", """{"Environments": [{"Name": "A"}]}""", "no environment to offer")]
-    [InlineData("EnvironmentConfig", """{"Production": true, "Environments": [null]}""", "null")]
-    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 7}""", "AssetPlayMode")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 1, "Production": true}""", "lists no environment")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 1, "Environments": [{"Name": "A"}]}""", "to offer")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 1, "Production": true, "Environments": [null]}""", "null")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": 7}""", "AssetPlayMode other than")]
+    [InlineData("EnvironmentConfig", """{"Production": true, "Environments": [{"Name": "A"}]}""", "'AssetPlayMode'")]
+    [InlineData("EnvironmentConfig", """{"AssetPlayMode": null}""", "$.AssetPlayMode")]
     [InlineData("EnvironmentConfig", "{", "EnvironmentConfig.json is malformed")]
     [InlineData("StartupSettings", "{}", "StartupSettings.json is malformed")]
     [InlineData("StartupSettings", "{\n\"EntryClass\": nil, \"AnalyticsKey\": \"SECRET\"}", "line 2 is not valid")]
