@@ -5,9 +5,15 @@ namespace Vantor.Scenes;
 /// <summary>The player's settings, kept as "preferences.json" in the data folder.</summary>
 public static class Preferences
 {
+    // Set from the warning of a damaged file until the file reads well again. Start-up reads the file
+    // several times before its first write replaces it, and the damage is worth one warning.
+    private static bool _damageReported;
+
     private static string FilePath => Path.Combine(AppHost.DataFolder, "preferences.json");
 
-    /// <summary>The stored value, or the fallback. A damaged file counts as empty, with a warning.</summary>
+    /// <summary>
+    /// The stored value, or the fallback. A damaged file counts as empty, with one warning until it is mended.
+    /// </summary>
     public static int GetInt(string key, int fallback = 0) => Read().GetValueOrDefault(key, fallback);
 
     /// <summary>
@@ -25,7 +31,7 @@ public static class Preferences
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            DebugConsole.Warning($"The preference {key} could not be stored in {FilePath}: {failure.Message}");
+            Log.Warning($"The preference {key} could not be stored in {FilePath}: {failure.Message}");
             return false;
         }
     }
@@ -34,14 +40,28 @@ public static class Preferences
     {
         try
         {
-            return File.Exists(FilePath)
+            Dictionary<string, int> values = File.Exists(FilePath)
                 ? JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath)) ?? []
                 : [];
+            _damageReported = false;
+            return values;
         }
         catch (Exception failure) when (failure is JsonException or IOException or UnauthorizedAccessException)
         {
-            DebugConsole.Warning($"{FilePath} cannot be read, so the default preferences apply: {failure.Message}");
+            ReportDamage(failure);
             return [];
+        }
+    }
+
+    /// <summary>Forgets the damage reported, as a new process would.</summary>
+    internal static void Reset() => _damageReported = false;
+
+    private static void ReportDamage(Exception failure)
+    {
+        if (!_damageReported)
+        {
+            _damageReported = true;
+            Log.Warning($"{FilePath} cannot be read, so the default preferences apply: {failure.Message}");
         }
     }
 

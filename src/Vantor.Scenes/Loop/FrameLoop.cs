@@ -114,6 +114,7 @@ public sealed class FrameLoop : IDisposable
         Display.Reset();
         Devices.Reset();
         Log.Reset();
+        Preferences.Reset();
         PropertyBlock.Global.Clear();
         TaskFailures.Handler = null;
         AnalyticsClient.Settings = null;

@@ -28,6 +28,20 @@ public sealed class EngineLoggerTests : StartupTest
     }
 
     [Fact]
+    public void ADamagedPreferenceFileIsLoggedOnceOnAStart()
+    {
+        Shop.Write("data/preferences.json", "{"u8.ToArray());
+        Configure(AssetPlayMode.Simulation, production: false);
+        Launch();
+        RunFrames(3);
+        Click("Environment_But");
+        RunToGameplay();
+
+        Assert.Contains("preferences.json", Assert.Single(Output[Severity.Warning]));
+        Assert.Single(Regex.Matches(File.ReadAllText(Log.LogPath), "preferences.json cannot be read"));
+    }
+
+    [Fact]
     public void ThreadsThatLogAtOnceAllGetTheirEntriesWritten()
     {
         Parallel.For(0, 400, i => Log.Warning($"{i}"));

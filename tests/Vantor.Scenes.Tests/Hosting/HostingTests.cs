@@ -8,18 +8,23 @@ public class HostingTests : SceneTest
     [InlineData("")]
     [InlineData("{\"CurLanguage\":")]
     [InlineData("{\"CurLanguage\":\"two\"}")]
-    public void DamagedPreferencesFallBackAndAreReplacedByTheNextWrite(string contents)
+    public void DamagedPreferencesFallBackWithOneWarningAndAreReplacedByTheNextWrite(string contents)
     {
-        File.WriteAllText(Path.Combine(AppHost.DataFolder, "preferences.json"), contents);
+        string path = Path.Combine(AppHost.DataFolder, "preferences.json");
+        File.WriteAllText(path, contents);
         Assert.Equal(4, Preferences.GetInt("CurLanguage", 4));
-        ExpectWritten(Severity.Warning, "preferences.json");
-
+        Assert.Equal(0, Preferences.GetInt("CurrentEnvironment"));
         Preferences.SetInt("CurLanguage", 2);
         ExpectWritten(Severity.Warning, "preferences.json");
-        Preferences.SetInt("CurrentEnvironment", 1);
 
+        Preferences.SetInt("CurrentEnvironment", 1);
         Assert.Equal((2, 1), (Preferences.GetInt("CurLanguage"), Preferences.GetInt("CurrentEnvironment")));
         Assert.Single(Directory.GetFiles(AppHost.DataFolder));
+
+        // Damage after a good read is news again.
+        File.WriteAllText(path, contents);
+        Assert.Equal(0, Preferences.GetInt("CurLanguage"));
+        ExpectWritten(Severity.Warning, "preferences.json");
     }
 
     [Fact]
