@@ -90,10 +90,12 @@ public static class Packer
             file.Write(buffer.AsSpan(0, (int)Math.Min(BufferSize, request.BundleOffset - file.Length)));
         }
 
+        var keys = new PrivateKeyScanner();
         while (source.Read(buffer) is var count and > 0)
         {
             Span<byte> block = buffer.AsSpan(0, count);
-            RefusePrivateKey(block, path);
+            keys.Add(block);
+            RefusePrivateKey(keys.Found, path);
             assetHash.AppendData(block);
             if (request.Encryption == BundleEncryption.Stream)
             {
@@ -103,15 +105,16 @@ public static class Packer
             file.Write(block);
         }
 
+        RefusePrivateKey(keys.Finish(), path);
         var bundle = new Bundle(file.Sha256, file.Length, request.Encryption);
         file.Commit(bundle.FileName);
         return (bundle, Convert.ToHexStringLower(assetHash.GetCurrentHash()));
     }
 
     // By content and not by path, since a copy of the key or a link to it gives it away just the same.
-    private static void RefusePrivateKey(ReadOnlySpan<byte> block, string path)
+    private static void RefusePrivateKey(bool found, string path)
     {
-        if (SigningKeys.HoldsPrivateKey(block))
+        if (found)
         {
             throw new ContentException($"{path} holds a private key, which would be published. Move it elsewhere.");
         }

@@ -68,6 +68,24 @@ public sealed class PackToolTests : IDisposable
         Assert.Equal(0, Run(command));
     }
 
+    [Theory]
+    [InlineData(65_436, "\n")] // across the end of the first block that is read
+    [InlineData(65_536, "\n")] // at the start of the second
+    [InlineData(100_000, "")] // at the very end
+    [InlineData(0, "")] // alone
+    public void APrivateKeyIsFoundWhereverItLies(int newlinesBefore, string after)
+    {
+        string text = new string('\n', newlinesBefore) + _shop.PrivateKey.TrimEnd() + after;
+        File.WriteAllText(_shop.PathOf("source/Notes.txt"), text);
+        Assert.Equal(1, Run(Publish));
+        Assert.Contains("Notes.txt holds a private key", _console.ToString());
+
+        // Files packed before it may stay, but no version names them.
+        string[] written = Directory.GetFiles(_shop.PathOf("www"), "*", SearchOption.AllDirectories);
+        Assert.DoesNotContain(written, path => path.EndsWith(".version") || path.EndsWith(".json"));
+        Assert.DoesNotContain(written, path => File.ReadAllText(path).Contains("PRIVATE"));
+    }
+
     [Fact]
     public void APublishedVersionCannotChange()
     {
