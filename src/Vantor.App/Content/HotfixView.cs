@@ -4,7 +4,7 @@ namespace Vantor.App;
 
 /// <summary>
 /// The screen between the launch and the gameplay code. It settles the environment, shows the content being brought up
-/// to date, offers retry and exit after an error, and finally hands over and removes itself.
+/// to date, offers retry and exit after an error, and finally hands over, removing itself once the game can be seen.
 /// </summary>
 public sealed partial class HotfixView : SceneScript
 {
@@ -43,7 +43,10 @@ public sealed partial class HotfixView : SceneScript
     /// <summary>The seconds since the completion.</summary>
     public float Wait { get; private set; }
 
-    /// <summary>Called once, a second and a half after the completion, just before the view removes itself.</summary>
+    /// <summary>
+    /// Called once, a second and a half after the completion. The view then stays in front until the gameplay code
+    /// has something of its own on screen.
+    /// </summary>
     public Action? OnCompleteCallback { get; set; }
 
     /// <summary>The latest attempt to bring the package up to date, with the clean-up that follows it.</summary>
@@ -138,8 +141,7 @@ public sealed partial class HotfixView : SceneScript
         if (Wait > HandOverSeconds)
         {
             IsComplete = false;
-            OnCompleteCallback?.Invoke();
-            Owner.Destroy();
+            HandOver();
         }
     }
 

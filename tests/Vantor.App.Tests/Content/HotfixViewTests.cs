@@ -79,11 +79,29 @@ public sealed class HotfixViewTests : StartupTest
         Assert.Equal("Starting the game...", TextOf("ProgressBar_DescribeText"));
         Assert.Null(CodeLoader.Instance);
 
+        // This gameplay code shows nothing of its own, so the start-up picture stays.
         RunFrames(1, 0.001f);
-        Assert.True(View.IsDestroyed);
+        Assert.Single(Calls, "start");
+        Assert.False(View.IsDestroyed);
         View.Complete();
         RunFrames(10, 0.25f);
         Assert.Single(Calls, "start");
+    }
+
+    [Theory]
+    [InlineData("Vantor.Staged")]
+    [InlineData("Vantor.Menu")]
+    public void TheLastPictureOfTheStartUpStaysUntilTheGameHasAFrameToShow(string entryClass)
+    {
+        var frames = new FrameRecorder();
+        Renderer = frames;
+        WriteSettings(entryClass);
+        Launch(AssetPlayMode.Simulation);
+        RunToHandOver();
+        RunFrames(3);
+
+        Assert.Equal(["start-up", "game"], frames.Seen.Distinct());
+        Assert.True(View.IsDestroyed);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class CodeLoaderTests : StartupTest
     [Theory]
     [InlineData("Vantor.Absent", "no entry class Vantor.Absent", "TypeLoadException")]
     [InlineData("Vantor.Hidden", "no public static method Start", "MissingMethodException")]
-    [InlineData("Vantor.Broken", "flat tyre", "Entry.cs:line 3")]
+    [InlineData("Vantor.Broken", "flat tyre", "Entry.cs:line 4")]
     public void AnEntryThatFailsIsShownAndLogged(string entryClass, string shown, string logged)
     {
         WriteSettings(entryClass);

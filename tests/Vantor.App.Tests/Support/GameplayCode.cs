@@ -13,9 +13,50 @@ internal static class GameplayCode
 
     private const string Source = """
         using Vantor.App;
+        using Vantor.Scenes;
         namespace Vantor;
         public static class Broken { public static void Start() => throw new System.Exception("flat tyre"); }
         public static class Hidden { private static void Start() => Entry.Say("hidden"); }
+
+        // Like a race: it replaces the scene, whose first frame makes a camera that a script then places, and a canvas.
+        public static class Staged
+        {
+            public static void Start() => Stage.Load(withCamera: true);
+        }
+
+        // Like a menu: the same without the camera.
+        public static class Menu
+        {
+            public static void Start() => Stage.Load(withCamera: false);
+        }
+
+        public sealed class Stage : SceneScript
+        {
+            private bool _withCamera;
+
+            public static void Load(bool withCamera) => Scene.Load(
+                () => new SceneObject("Stage").Add(new Stage { _withCamera = withCamera }));
+
+            protected override void OnStart()
+            {
+                if (_withCamera)
+                {
+                    var camera = new SceneObject("Camera");
+                    camera.Add<SceneCamera>();
+                    camera.Add<Chase>();
+                }
+
+                var canvas = new SceneObject("Canvas");
+                canvas.Add<UiCanvas>();
+                UiRect.CreateStretched("Text", canvas).Owner.Add(new UiText { Text = "Go" });
+            }
+        }
+
+        public sealed class Chase : SceneScript
+        {
+            protected override void OnLateFrame() => Transform.Position = new Vantor.Primitives.NativeVector3(0, 2, -6);
+        }
+
         public static class Entry
         {
             public static void Start()
@@ -39,6 +80,7 @@ internal static class GameplayCode
         [
             typeof(object).Assembly.Location, System.Reflection.Assembly.Load("System.Runtime").Location,
             typeof(CodeLoader).Assembly.Location, typeof(Log).Assembly.Location,
+            typeof(Vantor.Primitives.NativeVector3).Assembly.Location,
         ];
         using MemoryStream image = new(), symbols = new();
         EmitResult result = CSharpCompilation

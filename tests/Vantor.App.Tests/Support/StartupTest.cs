@@ -37,6 +37,9 @@ public abstract class StartupTest : IDisposable
 
     private protected FrameLoop Loop { get; private set; } = new();
 
+    /// <summary>What the next launch draws with; nothing by default.</summary>
+    private protected IFrameRenderer? Renderer { get; set; }
+
     private protected static HotfixView View => HotfixView.Instance!;
 
     private protected static bool IsErrorShown => Widget<UiRect>("Tips").IsActive;
@@ -106,7 +109,7 @@ public abstract class StartupTest : IDisposable
     {
         EndRun();
         Output.Clear();
-        Loop = new FrameLoop();
+        Loop = new FrameLoop(Renderer);
         Scene.Load(() =>
         {
             StartupScene.SetUp();
