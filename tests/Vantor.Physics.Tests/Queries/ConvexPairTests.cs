@@ -69,6 +69,34 @@ public sealed class ConvexPairTests : IDisposable
         Assert.Equal(Reach * double.Tan(double.Pi / 4 / 512), shortOfContact, 2.0);
     }
 
+    /// <summary>
+    /// One advance across a level gap closes it to 0.1 mm, inside the contact distance, so the cast stops there:
+    /// short of the surface, not through it. The path's vertical speed is what closes the gap.
+    /// </summary>
+    [Theory]
+    [InlineData("ball", 1, 0, -2, 0)]
+    [InlineData("ball", 0.25, 0.5, -1, -0.25)]
+    [InlineData("cube", 0.5, 1, -4, 0.5)]
+    [InlineData("capsule", 2, -0.5, -3, 0)]
+    public void ACastStopsATenthOfAMillimetreShortOfTheSurface(
+        string shape, double gap, double x, double y, double z)
+    {
+        const double KeptGap = 1e-4;
+        Blob<Collider> ground = _shapes.Box(V(4, 2, 4));
+        (Blob<Collider> moving, double lowest) = shape switch
+        {
+            "ball" => (_shapes.Sphere(0.5), -0.5),
+            "cube" => (_shapes.Box(V(1, 1, 1)), -0.5),
+            _ => (_shapes.Capsule(V(-0.5, 0, 0), V(0.5, 0, 0), 0.25), -0.25),
+        };
+
+        ColliderCastInput input = CastInput(moving, At(0, 1 + gap - lowest, 0), V(x, y, z));
+        Assert.True(ground.Value.CastCollider(input, out ColliderCastHit hit));
+
+        Near.Equal((gap - KeptGap) / -y, hit.Fraction, 1e-6);
+        Near.Equal(V(0, 1, 0), hit.SurfaceNormal, 1e-6);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
