@@ -96,6 +96,41 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(sfloat.Zero, inside.Fraction);
     }
 
+    /// <summary>
+    /// A polygon of a mesh or terrain is offered only when its hit is strictly nearer than the collector's limit, so a
+    /// ray cast again with its closest hit as the limit cannot meet that polygon again at the same fraction.
+    /// </summary>
+    [Theory]
+    [InlineData(ColliderType.Mesh)]
+    [InlineData(ColliderType.Terrain)]
+    public void ACompositeOffersOnlyPolygonsStrictlyNearerThanTheLimit(ColliderType type)
+    {
+        var dice = new Dice(5);
+        Blob<Collider> ground = _shapes.Sample(type);
+        Aabb box = ground.Value.CalculateAabb();
+        var hits = new GrowableList<RaycastHit>();
+        int count = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            float3 Over(double height) => new(
+                S(dice.Next(box.Min.x.ToDouble(), box.Max.x.ToDouble())), S(height),
+                S(dice.Next(box.Min.z.ToDouble(), box.Max.z.ToDouble())));
+            RaycastInput input = RayInput(Over(box.Max.y.ToDouble() + 1), Over(box.Min.y.ToDouble() - 1));
+            if (!ground.Value.CastRay(input, out RaycastHit closest))
+            {
+                continue;
+            }
+
+            hits.Clear();
+            var nearer = new AllHitsCollector<RaycastHit>(closest.Fraction, hits);
+            ground.Value.CastRay(input, ref nearer);
+            Assert.All(hits, hit => Assert.True(hit.Fraction < closest.Fraction));
+            count++;
+        }
+
+        Assert.True(count > 400);
+    }
+
     [Theory]
     [InlineData(3, 1)]
     [InlineData(0, 0)]
