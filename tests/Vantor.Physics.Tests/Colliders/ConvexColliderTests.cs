@@ -172,6 +172,22 @@ public sealed class ConvexColliderTests : IDisposable
         Assert.Equal(2, hull.GetSupportingFace(V(0, 1, 0), supportingVertexIndex: 0));
     }
 
+    /// <summary>
+    /// Along a corner's diagonal the corner's three edges are equally steep and each edge's two faces equally good:
+    /// the walk keeps the first edge it meets, and of that edge's faces the one it met the edge from. The answers
+    /// follow the box's fixed topology by hand.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, 1, 1, 2)] // +y
+    [InlineData(7, -1, -1, -1, 1)] // -x
+    [InlineData(3, -1, -1, 1, 3)] // -y
+    public void OfTiedEdgesAndFacesTheWalkKeepsTheFirst(int vertex, double x, double y, double z, int expected)
+    {
+        ref ConvexHull hull = ref _shapes.Box(V(2, 2, 2)).Value.As<ConvexCollider>().ConvexHull;
+
+        Assert.Equal(expected, hull.GetSupportingFace(V(x, y, z), vertex));
+    }
+
     [Theory]
     [InlineData(0.5, 81)]
     [InlineData(2, 255)]
