@@ -30,18 +30,20 @@ internal ref partial struct ConvexHullBuilder
         List<Collapse> cheap = [];
         foreach (Collapse collapse in ListCollapses(quadrics))
         {
-            if (collapse.Cost <= maxCost && !Protrudes(collapse.Target, maxCost))
+            if (collapse.Cost <= maxCost && !(IsGuarding(Guards.Protrusion) && Protrudes(collapse.Target, maxCost)))
             {
                 cheap.Add(collapse);
             }
         }
 
-        ApplyCollapses(cheap, quadrics, int.MaxValue);
-
+        sfloat largestCost = ApplyCollapses(cheap, quadrics, int.MaxValue);
         while (Dimension >= 2 && _vertices.ToList().Count - maxVertices is > 0 and int excess)
         {
-            ApplyCollapses(ListCollapses(quadrics), quadrics, excess);
+            largestCost = math.max(largestCost, ApplyCollapses(ListCollapses(quadrics), quadrics, excess));
         }
+
+        // Every collapse is measured against the planes that its vertices stood for when the call began.
+        Allow(libm.sqrtf(largestCost));
     }
 
     /// <summary>
@@ -141,14 +143,20 @@ internal ref partial struct ConvexHullBuilder
     private readonly Collapse GetCollapse(int a, int b, Quadric[] quadrics)
     {
         Quadric quadric = quadrics[_vertices[a].UserData] + quadrics[_vertices[b].UserData];
-        (float3 target, sfloat cost) = (Dimension == 3 ? quadric.MinimizeInSpace() : null)
-            ?? quadric.MinimizeOnSegment(PositionOf(a), PositionOf(b));
+        bool measure = IsGuarding(Guards.CollapseCost);
+        (float3 target, sfloat cost) = (Dimension == 3 ? quadric.MinimizeInSpace(measure) : null)
+            ?? quadric.MinimizeOnSegment(PositionOf(a), PositionOf(b), measure);
         return new Collapse(a, b, target, cost);
     }
 
-    /// <summary>Applies up to so many collapses that share no vertex, cheapest first, and rebuilds the hull.</summary>
-    private void ApplyCollapses(List<Collapse> collapses, Quadric[] quadrics, int most)
+    /// <summary>
+    /// Applies up to so many collapses that share no vertex, cheapest first, and rebuilds the hull. Answers the largest
+    /// cost of those applied, where its measure agrees: the sum of squared distances from a new vertex to the planes
+    /// that it stands for.
+    /// </summary>
+    private sfloat ApplyCollapses(List<Collapse> collapses, Quadric[] quadrics, int most)
     {
+        sfloat largestCost = sfloat.Zero;
         StableSort.Sort(CollectionsMarshal.AsSpan(collapses), default(CollapseComparer));
         List<Vertex> vertices = [];
         for (int i = 0; i < collapses.Count && vertices.Count < most; i++)
@@ -158,6 +166,8 @@ internal ref partial struct ConvexHullBuilder
             if (a.UserData != Collapsed && b.UserData != Collapsed)
             {
                 quadrics[a.UserData] += quadrics[b.UserData];
+                sfloat measured = quadrics[a.UserData].MeasureCost(collapses[i].Target);
+                largestCost = math.max(largestCost, math.min(collapses[i].Cost, measured));
                 vertices.Add(new Vertex(collapses[i].Target, a.UserData));
                 a.UserData = Collapsed;
                 b.UserData = Collapsed;
@@ -170,6 +180,8 @@ internal ref partial struct ConvexHullBuilder
             Rebuild(vertices, force2D: Dimension == 2);
             RemoveRedundantVertices();
         }
+
+        return largestCost;
     }
 
     /// <summary>Two vertices that could become one, and the sum of squared distances that it would cost.</summary>

@@ -2,7 +2,10 @@ namespace Vantor.Physics;
 
 internal ref partial struct ConvexHullBuilder
 {
-    /// <summary>Cooks the hull of a cloud of points: builds it, measures it, simplifies it and shrinks it.</summary>
+    /// <summary>
+    /// Cooks the hull of a cloud of points: builds it, measures it, simplifies it and shrinks it. Where the result of
+    /// the plain steps fails its check against the cloud's own hull, it is cooked again with every guard.
+    /// </summary>
     /// <param name="points">The cloud, in any order and with any repeats.</param>
     /// <param name="parameters">How much detail may go.</param>
     /// <param name="maxVertices">The most vertices to keep.</param>
@@ -16,25 +19,51 @@ internal ref partial struct ConvexHullBuilder
         int maxFaces,
         int maxFaceVertices,
         out sfloat convexRadius)
+        : this(points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.None, out convexRadius)
+    {
+        // The plain steps are kept wherever their hull passes.
+        if (!CheckAgainst(_input!, convexRadius, parameters).Passed)
+        {
+            this = new ConvexHullBuilder(
+                points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.All, out convexRadius);
+        }
+    }
+
+    /// <summary>Cooks the hull of a cloud of points with some guards, whatever the result.</summary>
+    /// <param name="points">The cloud, in any order and with any repeats.</param>
+    /// <param name="parameters">How much detail may go.</param>
+    /// <param name="maxVertices">The most vertices to keep.</param>
+    /// <param name="maxFaces">The most faces to aim for.</param>
+    /// <param name="maxFaceVertices">The most vertices to aim for in one face.</param>
+    /// <param name="guards">Which guards to run.</param>
+    /// <param name="convexRadius">How far the faces moved inward. The mass properties are from before that.</param>
+    internal ConvexHullBuilder(
+        scoped ReadOnlySpan<float3> points,
+        ConvexHullGenerationParameters parameters,
+        int maxVertices,
+        int maxFaces,
+        int maxFaceVertices,
+        Guards guards,
+        out sfloat convexRadius)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxVertices);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaces);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaceVertices);
 
         sfloat tolerance = parameters.SimplificationTolerance;
-        this = ConvexHullBuilderStorage.Create(
-            math.max(points.Length, maxVertices), BoxWithOrigin(points), tolerance, IntResolution.High);
-        foreach (float3 point in points)
-        {
-            AddPoint(point);
-        }
+        this = Insert(points, math.max(points.Length, maxVertices), tolerance);
+        _guards = guards;
+        _input = guards == Guards.None ? new Outline(this, byTriangles: true) : null;
 
         // The vertices and the faces each get half of the tolerance.
         sfloat halfTolerance = tolerance * Math.Constants.Half;
-        RebuildIfCollinear();
+        if (IsGuarding(Guards.Collinear))
+        {
+            RebuildIfCollinear();
+        }
+
         RemoveRedundantVertices();
         BuildFaceIndices();
-        RebuildIfCoplanar();
         SimplifyVertices(halfTolerance, maxVertices);
         BuildFaceIndices();
         UpdateHullMassProperties();
@@ -43,6 +72,19 @@ internal ref partial struct ConvexHullBuilder
             halfTolerance, parameters.MinimumAngle, parameters.BevelRadius, maxFaces, maxVertices);
         SimplifyToLimits(tolerance, maxFaces, maxFaceVertices);
         Compact();
+    }
+
+    /// <summary>The hull of a cloud before any simplification, over a grid on a box that holds the origin.</summary>
+    internal static ConvexHullBuilder Insert(scoped ReadOnlySpan<float3> points, int capacity, sfloat tolerance)
+    {
+        ConvexHullBuilder hull =
+            ConvexHullBuilderStorage.Create(capacity, BoxWithOrigin(points), tolerance, IntResolution.High);
+        foreach (float3 point in points)
+        {
+            hull.AddPoint(point);
+        }
+
+        return hull;
     }
 
     private static Aabb BoxWithOrigin(ReadOnlySpan<float3> points)

@@ -11,14 +11,15 @@ internal ref partial struct ConvexHullBuilder
     public void Rebuild2D()
     {
         Plane plane = FitPlane();
-        sfloat error = FurthestFrom(plane);
-
-        // The fit takes the thinnest side of the box for the normal, which a long wall at an angle defeats, and its
-        // sums lose their precision far from the origin. The hull's own triangles suffer from neither.
-        (Plane ownPlane, sfloat thickness) = ThinnestTrianglePlane();
-        if (!(error <= (Math.Constants.Two * thickness) + SurfaceError.LargestRounding))
+        if (IsGuarding(Guards.FlatteningPlane))
         {
-            plane = ownPlane;
+            // The fit takes the thinnest side of the box for the normal, which a long wall at an angle defeats, and
+            // its sums lose their precision far from the origin. The hull's own triangles suffer from neither.
+            (Plane ownPlane, sfloat thickness) = ThinnestTrianglePlane();
+            if (!(FurthestFrom(plane) <= (Math.Constants.Two * thickness) + SurfaceError.LargestRounding))
+            {
+                plane = ownPlane;
+            }
         }
 
         List<Vertex> projected = _vertices.ToList().ConvertAll(old => new Vertex(plane.Projection(old.Position), 0));
@@ -47,15 +48,6 @@ internal ref partial struct ConvexHullBuilder
         }
 
         bool IsOnLine(Vertex vertex) => math.length(math.cross(vertex.Position - start.Position, direction)) <= width;
-    }
-
-    /// <summary>Flattens a polygon so large that rounding has broken its two sides into many faces.</summary>
-    private void RebuildIfCoplanar()
-    {
-        if (Dimension == 3 && FurthestFrom(Planes[0]) <= WidthOfRounding)
-        {
-            Rebuild2D();
-        }
     }
 
     private readonly Vertex FurthestVertexFrom(float3 point) =>

@@ -31,13 +31,15 @@ internal ref partial struct ConvexHullBuilder
         }
 
         sfloat radius = math.min(bevelRadius * (sfloat.One / libm.sqrtf(LargestShiftSq())), thickness / (sfloat)4);
-        Span<Plane> planes = MergeFaces(tolerance, minAngle, maxFaces).AsSpan();
+        (GrowableList<Plane> merged, sfloat shift) = MergeFaces(tolerance, minAngle, maxFaces);
+        Allow(shift);
+        Span<Plane> planes = merged.AsSpan();
         foreach (ref Plane plane in planes)
         {
             plane.Distance += radius;
         }
 
-        List<float3> corners = PlaneIntersections.FindCorners(planes, _integerSpaceAabb);
+        List<float3> corners = PlaneIntersections.FindCorners(planes, _integerSpaceAabb, IsGuarding(Guards.Corners));
         if (corners.Count < FewestSolidVertices)
         {
             Rebuild2D();
@@ -144,8 +146,12 @@ internal ref partial struct ConvexHullBuilder
         return normals;
     }
 
-    /// <summary>The planes of the faces after merging, and one just outside each sharp edge to hold it in.</summary>
-    private readonly GrowableList<Plane> MergeFaces(sfloat tolerance, sfloat minAngle, int maxFaces)
+    /// <summary>
+    /// The planes of the faces after merging, and one just outside each sharp edge to hold it in; and the furthest that
+    /// a merge moved the surface.
+    /// </summary>
+    private readonly (GrowableList<Plane> Planes, sfloat Shift) MergeFaces(
+        sfloat tolerance, sfloat minAngle, int maxFaces)
     {
         List<List<Edge>> boundaries = GetFaceBoundaries();
         var planes = new GrowableList<Plane>();
@@ -156,7 +162,7 @@ internal ref partial struct ConvexHullBuilder
             fits[face] = FitFace(boundaries[face]);
         }
 
-        var merger = new FaceMerger(planes, fits, tolerance, minAngle);
+        var merger = new FaceMerger(planes, fits, tolerance, minAngle, _guards);
         foreach (Edge edge in boundaries.SelectMany(boundary => boundary))
         {
             if (FaceOf(edge) > FaceAcross(edge))
@@ -174,7 +180,7 @@ internal ref partial struct ConvexHullBuilder
         }
 
         merger.Merge(maxFaces);
-        return planes;
+        return (planes, merger.LargestShift);
     }
 
     private readonly OLSData FitFace(List<Edge> boundary)

@@ -19,6 +19,15 @@ internal ref partial struct ConvexHullBuilder
     private GridVector _flatNormal;
     private uint _nextUid = 1;
 
+    // The guards that the steps run. Only a hull that fails its check is cooked again with them.
+    private Guards _guards;
+
+    // How far, in metres, the steps so far were allowed to move the surface, each by its own measure of error.
+    private sfloat _errorBudget;
+
+    // The hull of a cloud cooked by the plain steps, before any simplification, to hold the result against.
+    private Outline? _input;
+
     /// <summary>An empty hull. The storage may hold anything.</summary>
     /// <param name="vertices">Room for the vertices.</param>
     /// <param name="triangles">Room for twice as many triangles.</param>

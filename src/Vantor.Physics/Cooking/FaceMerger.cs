@@ -1,3 +1,5 @@
+using Guards = Vantor.Physics.ConvexHullBuilder.Guards;
+
 namespace Vantor.Physics;
 
 /// <summary>Replaces nearly coplanar faces of a hull, two at a time, by the plane that fits their vertices.</summary>
@@ -5,7 +7,9 @@ namespace Vantor.Physics;
 /// <param name="fits">The vertices of each face.</param>
 /// <param name="tolerance">The error up to which any two neighbours may merge.</param>
 /// <param name="minAngle">The angle below which two faces merge whatever the error.</param>
-internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfloat tolerance, sfloat minAngle)
+/// <param name="guards">Which of the guards against fits that rounding has spoilt to run.</param>
+internal sealed class FaceMerger(
+    GrowableList<Plane> planes, OLSData[] fits, sfloat tolerance, sfloat minAngle, ConvexHullBuilder.Guards guards)
 {
     private const int FewestPlanes = 4;
 
@@ -14,6 +18,9 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     private readonly GrowableList<FaceMerge> _candidates = new();
     private readonly bool[] _removed = new bool[fits.Length];
     private int _faceCount = fits.Length;
+
+    /// <summary>The furthest, in metres, that a merge was allowed to move the surface.</summary>
+    public sfloat LargestShift { get; private set; }
 
     private static sfloat CosOfWidestMerge => sfloat.FromRaw(0x3F3504F7); // 0.7071: 45 degrees
 
@@ -54,6 +61,8 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
         }
     }
 
+    private bool IsGuarding(ConvexHullBuilder.Guards guard) => (guards & guard) != 0;
+
     private sfloat Cosine(int face0, int face1) => math.dot(planes[face0].Normal, planes[face1].Normal);
 
     private bool IsAllowed(in FaceMerge merge) => merge.SmallAngle || merge.Cost <= _maxCost;
@@ -62,12 +71,31 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     {
         OLSData both = fits[face0];
         both.Include(fits[face1], weight);
-        (Plane plane, sfloat cost) = both.Solve(planes[face0].Normal, planes[face1].Normal);
-
-        // A true fit is no worse than either of the planes that it replaces.
-        sfloat unmerged = math.min(both.MeasureCost(planes[face0]), both.MeasureCost(planes[face1]));
-        cost = SurfaceError.Exceeds(both.MeasureCost(plane), unmerged) ? sfloat.MaxValue : cost;
+        (Plane plane, sfloat cost) =
+            both.Solve(planes[face0].Normal, planes[face1].Normal, measure: IsGuarding(Guards.FitCost));
+        cost = IsGuarding(Guards.WorseFits) && !IsTrueFit(both, plane, face0, face1) ? sfloat.MaxValue : cost;
         return new FaceMerge(face0, face1, plane, cost, SmallAngle: Cosine(face0, face1) > _cosMinAngle);
+    }
+
+    /// <summary>Whether a plane fits the vertices of two faces no worse than either of their own planes.</summary>
+    private bool IsTrueFit(in OLSData both, in Plane plane, int face0, int face1) =>
+        !SurfaceError.Exceeds(
+            both.MeasureCost(plane), math.min(both.MeasureCost(planes[face0]), both.MeasureCost(planes[face1])));
+
+    /// <summary>
+    /// How far a merge may move the surface: as far as its plane is from its vertices, but no further than the
+    /// tolerance or the cost that let it through. A merge by angle has no such bound, but its plane has to fit as well
+    /// as one fitted about the mean of its vertices.
+    /// </summary>
+    private sfloat AllowedShift(in FaceMerge merge)
+    {
+        OLSData both = fits[merge.Face0];
+        both.Include(fits[merge.Face1], sfloat.Zero);
+        sfloat shift = both.FurthestFrom(merge.Plane);
+        return merge.Cost <= _maxCost ? math.min(shift, tolerance)
+            : !merge.SmallAngle ? math.min(shift, libm.sqrtf(merge.Cost))
+            : both.IsTrueFit(merge.Plane) ? shift
+            : sfloat.Zero;
     }
 
     /// <summary>Answers whether anything was merged.</summary>
@@ -78,6 +106,7 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
         {
             FaceMerge merge = _candidates[index];
             _candidates.RemoveAtSwapBack(index);
+            LargestShift = math.max(LargestShift, AllowedShift(merge));
             planes[merge.Face0] = merge.Plane;
             fits[merge.Face0].Include(fits[merge.Face1], sfloat.Zero);
             _removed[merge.Face1] = true;
@@ -91,13 +120,13 @@ internal sealed class FaceMerger(GrowableList<Plane> planes, OLSData[] fits, sfl
     /// <summary>The cheapest within tolerance, else of small angle, else of all while over the limit, or -1.</summary>
     private int ChooseCandidate(int maxFaces)
     {
-        // A failed fit costs too much ever to be chosen.
+        // Guarded, a failed fit costs too much ever to be chosen.
         var cheapest = (Index: -1, Cost: sfloat.MaxValue);
         var cheapestSmallAngle = (Index: -1, Cost: sfloat.MaxValue);
         for (int i = 0; i < _candidates.Count; i++)
         {
             sfloat cost = _candidates[i].Cost;
-            if (cost < cheapest.Cost)
+            if (cost < cheapest.Cost || (!IsGuarding(Guards.FailedFits) && cheapest.Index < 0))
             {
                 cheapest = (i, cost);
             }

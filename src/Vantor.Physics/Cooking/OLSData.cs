@@ -34,7 +34,10 @@ internal struct OLSData
     /// Fits a plane that faces roughly along the sum of two normals. The cost is the weighted sum of the points'
     /// squared distances, or <see cref="sfloat.MaxValue"/> if no plane could be fitted.
     /// </summary>
-    public readonly (Plane Plane, sfloat Cost) Solve(in float3 normalA, in float3 normalB)
+    /// <param name="normalA">One normal.</param>
+    /// <param name="normalB">The other.</param>
+    /// <param name="measure">Whether to raise the cost, estimated from the sums, to the measured one if higher.</param>
+    public readonly (Plane Plane, sfloat Cost) Solve(in float3 normalA, in float3 normalB, bool measure = false)
     {
         float3 direction = normalA + normalB;
         float3 size = math.abs(direction);
@@ -45,13 +48,10 @@ internal struct OLSData
         bool solved =
             FitHeights(Turn(_sums, turns), Turn(_squareSums, turns), Turn(_productSums, turns), out Plane plane);
         plane.Normal = Turn(plane.Normal, (3 - turns) % 3);
-
-        // A true fit passes through the mean of its points.
-        float3 mean = _sums / (sfloat)Points.Length;
-        solved &= sfloat.Abs(plane.SignedDistanceToPoint(mean)) <= SurfaceError.LargestRounding;
-        sfloat cost = solved
-            ? SurfaceError.Checked(_weight * EstimateCost(plane), _weight * MeasureCost(plane))
-            : sfloat.MaxValue;
+        sfloat estimated = _weight * EstimateCost(plane);
+        sfloat cost = !solved ? sfloat.MaxValue
+            : measure ? SurfaceError.Checked(estimated, _weight * MeasureCost(plane))
+            : estimated;
         return (math.dot(plane.Normal, direction) < sfloat.Zero ? plane.Flipped : plane, cost);
     }
 
@@ -93,6 +93,36 @@ internal struct OLSData
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// Whether a plane fits the points no worse, but for rounding, than one fitted about their mean, whose sums keep
+    /// their precision wherever the points are.
+    /// </summary>
+    public readonly bool IsTrueFit(in Plane plane)
+    {
+        float3 mean = _sums / (sfloat)Points.Length;
+        OLSData centred = default;
+        foreach (float3 point in Points)
+        {
+            centred.Include(point - mean, _weight);
+        }
+
+        Plane fit = centred.Solve(plane.Normal, plane.Normal).Plane;
+        fit.Distance -= math.dot(fit.Normal, mean);
+        return !SurfaceError.Exceeds(MeasureCost(plane), MeasureCost(fit));
+    }
+
+    /// <summary>The furthest that a point is from a plane, on either side.</summary>
+    public readonly sfloat FurthestFrom(in Plane plane)
+    {
+        sfloat furthest = sfloat.Zero;
+        foreach (float3 point in Points)
+        {
+            furthest = math.max(furthest, sfloat.Abs(plane.SignedDistanceToPoint(point)));
+        }
+
+        return furthest;
     }
 
     private readonly sfloat EstimateCost(float4 plane)

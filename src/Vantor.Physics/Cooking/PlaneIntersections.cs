@@ -11,12 +11,16 @@ internal sealed class PlaneIntersections
     // No rounding puts a true corner this far in front of a plane.
     private readonly sfloat _farOutside;
 
+    // Whether to correct the corners that rounding puts outside their own planes.
+    private readonly bool _guarded;
+
     private readonly List<float3> _corners = [];
     private int _lastCuttingPlane;
 
-    private PlaneIntersections(ReadOnlySpan<Plane> planes, in Aabb bounds)
+    private PlaneIntersections(ReadOnlySpan<Plane> planes, in Aabb bounds, bool guarded)
     {
         _planes = planes.ToArray();
+        _guarded = guarded;
         _farOutside = math.cmax(bounds.Extents) / (sfloat)1024;
         _directions = new float3[planes.Length * (planes.Length - 1) / 2];
         for (int i = 0; i < planes.Length; i++)
@@ -32,9 +36,13 @@ internal sealed class PlaneIntersections
 
     private static sfloat RelativeRounding => sfloat.FromRaw(0x35800000); // 2^-20
 
-    public static List<float3> FindCorners(ReadOnlySpan<Plane> planes, in Aabb bounds)
+    /// <summary>The corners of the solid behind some planes, within some bounds.</summary>
+    /// <param name="planes">The planes.</param>
+    /// <param name="bounds">The box outside which their common lines are not followed.</param>
+    /// <param name="guarded">Whether to correct the corners that rounding puts outside their own planes.</param>
+    public static List<float3> FindCorners(ReadOnlySpan<Plane> planes, in Aabb bounds, bool guarded)
     {
-        var intersections = new PlaneIntersections(planes, bounds);
+        var intersections = new PlaneIntersections(planes, bounds, guarded);
         for (int i = 0; i < planes.Length; i++)
         {
             for (int j = i + 1; j < planes.Length; j++)
@@ -80,12 +88,20 @@ internal sealed class PlaneIntersections
     private float3? FindCorner(int i, int j, int k)
     {
         sfloat determinant = math.dot(_planes[i].Normal, Direction(j, k));
-        if (!(sfloat.Abs(determinant) >= SmallestDeterminant))
+        bool tooSmall = _guarded
+            ? !(sfloat.Abs(determinant) >= SmallestDeterminant)
+            : sfloat.Abs(determinant) < SmallestDeterminant;
+        if (tooSmall)
         {
             return null;
         }
 
         float3 point = Solve(new float3(_planes[i].Distance, _planes[j].Distance, _planes[k].Distance));
+        if (!_guarded)
+        {
+            return IsCutOff(point, Math.Constants.DefaultEpsilon) ? null : point;
+        }
+
         if (IsCutOff(point, _farOutside))
         {
             return null;
@@ -136,9 +152,10 @@ internal sealed class PlaneIntersections
         return false;
     }
 
-    // A NaN point is in front of everything.
-    private static bool IsInFrontOf(in Plane plane, in float3 point, sfloat tolerance) =>
-        !(math.dot(plane.Normal, point) <= tolerance - plane.Distance);
+    // Guarded, a NaN point is in front of everything; plain, of nothing.
+    private bool IsInFrontOf(in Plane plane, in float3 point, sfloat tolerance) => _guarded
+        ? !(math.dot(plane.Normal, point) <= tolerance - plane.Distance)
+        : math.dot(plane.Normal, point) > tolerance + (-plane.Distance);
 
     private bool IsKnown(in float3 point)
     {

@@ -22,7 +22,8 @@ internal readonly struct Quadric
         new(a._matrix + b._matrix, [.. a.Planes, .. b.Planes]);
 
     /// <summary>The cheapest point anywhere, unless the planes fail to meet in one.</summary>
-    public (float3 Target, sfloat Cost)? MinimizeInSpace()
+    /// <param name="measure">Whether to raise the estimated cost to the measured one where that is higher.</param>
+    public (float3 Target, sfloat Cost)? MinimizeInSpace(bool measure)
     {
         float4x4 system = _matrix;
         (system.c0.w, system.c1.w, system.c2.w, system.c3.w) = (sfloat.Zero, sfloat.Zero, sfloat.Zero, sfloat.One);
@@ -32,10 +33,11 @@ internal readonly struct Quadric
         }
 
         float4 target = math.mul(math.inverse(system), new float4(float3.zero, sfloat.One));
-        return Checked(target.xyz, CostAt(target));
+        return Checked(target.xyz, CostAt(target), measure);
     }
 
-    public (float3 Target, sfloat Cost) MinimizeOnSegment(in float3 start, in float3 end)
+    /// <inheritdoc cref="MinimizeInSpace"/>
+    public (float3 Target, sfloat Cost) MinimizeOnSegment(in float3 start, in float3 end, bool measure)
     {
         float3 segment = end - start;
         var linearPart = new float3x3(_matrix.c0.xyz, _matrix.c1.xyz, _matrix.c2.xyz);
@@ -43,12 +45,12 @@ internal readonly struct Quadric
         if (curvature.IsZero())
         {
             float3 middle = start + (segment * Math.Constants.Half);
-            return Checked(middle, CostAt(middle));
+            return Checked(middle, CostAt(middle), measure);
         }
 
         sfloat slope = math.dot(math.mul(_matrix, new float4(start, sfloat.One)).xyz, segment);
         float3 target = start + (segment * math.max(math.min(-slope / curvature, sfloat.One), sfloat.Zero));
-        return Checked(target, math.min(math.min(CostAt(start), CostAt(end)), CostAt(target)));
+        return Checked(target, math.min(math.min(CostAt(start), CostAt(end)), CostAt(target)), measure);
     }
 
     private static float4x4 GetPlaneDistSqMatrix(float4 plane) =>
@@ -58,14 +60,19 @@ internal readonly struct Quadric
 
     private sfloat CostAt(in float3 point) => CostAt(new float4(point, sfloat.One));
 
-    private (float3 Target, sfloat Cost) Checked(in float3 target, sfloat estimated)
+    /// <summary>The sum of a point's squared distances from the planes, each measured.</summary>
+    public sfloat MeasureCost(in float3 point)
     {
         sfloat measured = sfloat.Zero;
         foreach (Plane plane in Planes)
         {
-            measured += SurfaceError.SquaredDistance(plane, target);
+            measured += SurfaceError.SquaredDistance(plane, point);
         }
 
-        return (target, SurfaceError.Checked(estimated, measured));
+        return measured;
     }
+
+    // Far from the origin the moments lose their precision, and a collapse that ruins the hull can seem free.
+    private (float3 Target, sfloat Cost) Checked(in float3 target, sfloat estimated, bool measure) =>
+        (target, measure ? SurfaceError.Checked(estimated, MeasureCost(target)) : estimated);
 }
