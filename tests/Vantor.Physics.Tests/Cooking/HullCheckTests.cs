@@ -13,7 +13,7 @@ public sealed class HullCheckTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ACloudKeepsThePlainBitsUnlessTheirHullFailsItsCheck(int kind)
+    public void ACloudKeepsThePlainBitsUnlessItsHullFailsTheCheck(int kind)
     {
         int repaired = 0;
         for (int seed = 0; seed < CloudSet.PerKind; seed++)
@@ -51,6 +51,9 @@ public sealed class HullCheckTests(ITestOutputHelper output)
     [InlineData("cube", 0.06, 0, 0, false)]
     [InlineData("cube", 0, 0.06, 0, false)]
     [InlineData("cube", 0, 0, 1, false)]
+    [InlineData("needle", 0, 0, 0, true)]
+    [InlineData("needle", 0.06, 0, 0, false)]
+    [InlineData("needle", 0, 0.15, 0, false)]
     [InlineData("square", 0, 0, 0, true)]
     [InlineData("square", 0.06, 0, 0, false)]
     [InlineData("square", 0, 0.06, 0, false)]
@@ -63,6 +66,9 @@ public sealed class HullCheckTests(ITestOutputHelper output)
         float3[] points = shape switch
         {
             "cube" => Clouds.Box(V(1, 1, 1)),
+
+            // Its faces meet at the tip so steeply that their planes hardly tell a longer tip from a shorter one.
+            "needle" => [V(0, 0, 0), V(0.2, 0, 0), V(0, 0.2, 0), V(0.05, 0.05, 3)],
             "square" => [V(0, 0, 0), V(1, 0, 0), V(1, 1, 0), V(0, 1, 0)],
             _ => [V(0, 0, 0), V(1, 1, 1)],
         };
