@@ -39,8 +39,11 @@ public sealed class HullCheckTests(ITestOutputHelper output)
                 Assert.True(check.Passed, $"{name}: {check}");
             }
 
-            // Rounded corners fall short of the cloud's by up to the bevel radius.
-            Assert.InRange(OutlineError(points, cooked, radius), 0, (check.Allowed + Default.BevelRadius).ToDouble());
+            // Rounded corners fall short of the cloud's by up to the bevel radius. Whatever the steps allowed
+            // themselves, no hull of these clouds, a few metres across at most, is off by a hand's breadth.
+            double error = OutlineError(points, cooked, radius);
+            Assert.InRange(error, 0, (check.Allowed + Default.BevelRadius).ToDouble());
+            Assert.InRange(error, 0, 0.1);
         }
 
         output.WriteLine($"{CloudSet.Kinds[kind].Kind}: {CloudSet.PerKind - repaired} plain, {repaired} repaired");
