@@ -103,9 +103,16 @@ public sealed class ColliderFormatTests : IDisposable
 
         Assert.Equal(type is ColliderType.Mesh or ColliderType.Compound ? 3 : 2, collider.Value.Version);
         Assert.Equal(filter, collider.Value.Filter);
-        foreach (Leaves.Leaf leaf in Leaves.Of(collider))
+
+        // A convex collider is its own one leaf.
+        ColliderKey[] keys = collider.Value.CollisionType == CollisionType.Convex
+            ? [ColliderKey.Empty]
+            : [.. Leaves.Of(collider).Select(leaf => leaf.Key)];
+        Assert.NotEmpty(keys);
+        foreach (ColliderKey key in keys)
         {
-            collider.Value.GetLeaf(leaf.Key, out ChildCollider child);
+            bool found = collider.Value.GetLeaf(key, out ChildCollider child);
+            Assert.True(found || child.Collider.Type == ColliderType.Terrain);
             Assert.Equal(filter, child.Collider.Filter);
         }
     }

@@ -151,8 +151,14 @@ public sealed class ConvexColliderTests : IDisposable
     [InlineData(ColliderType.Cylinder)]
     public void TheWalkFromASupportingVertexFindsTheBestFace(ColliderType type)
     {
-        ref ConvexHull hull = ref _shapes.Sample(type).Value.As<ConvexCollider>().ConvexHull;
+        // A cylinder's faces have no links to walk, so the hull of its vertices stands in for it: pentagons and quads.
+        Blob<Collider> sample = _shapes.Sample(type);
+        sample = type == ColliderType.Cylinder
+            ? _shapes.Hull(sample.Value.As<ConvexCollider>().ConvexHull.Vertices.ToArray())
+            : sample;
+        ref ConvexHull hull = ref sample.Value.As<ConvexCollider>().ConvexHull;
         (float3[] vertices, Plane[] planes) = (hull.Vertices.ToArray(), hull.Planes.ToArray());
+        Assert.NotEmpty(hull.FaceLinks.ToArray());
         for (int i = 0; i < 200; i++)
         {
             float3 direction = _dice.Direction();

@@ -130,17 +130,27 @@ public sealed class MechanicsTests
         Near.Equal(Height * restitution * restitution, peak, 0.02 * Height);
     }
 
+    /// <summary>
+    /// Each step starts from zero impulses, and each iteration may brake by its own share of the friction cone: the
+    /// normal impulse gathered so far, times the coefficient, over the number of iterations. The first iterations
+    /// have gathered less, so a sliding block brakes as if its coefficient were smaller by the mean share: about 0.89
+    /// with 4 iterations, 0.97 with 16. With 4 it slides at a slope of 0.95 times the coefficient, where Coulomb's law
+    /// has it rest.
+    /// </summary>
     [Theory]
-    [InlineData(0.3, 0.8, 4, 0.03)]
-    [InlineData(0.7, 0.8, 4, 0.03)]
-    [InlineData(0.3, 1.2, 4, 0.4)] // The first iterations press less than the last, and so brake less.
-    [InlineData(0.3, 0.95, 64, 0.03)]
-    [InlineData(0.3, 1.2, 64, 0.05)]
-    [InlineData(0.7, 1.05, 64, 0.05)]
-    public void ABlockSlidesOnlyWhereTheSlopeExceedsTheFriction(
-        double friction, double slopeOverFriction, int iterations, double tolerance)
+    [InlineData(0.3, 0.8, 4, 0.02)]
+    [InlineData(0.7, 0.8, 4, 0.02)]
+    [InlineData(0.3, 0.95, 4, 0.02)]
+    [InlineData(0.7, 0.95, 4, 0.05)]
+    [InlineData(0.3, 1.2, 4, 0.02)]
+    [InlineData(0.3, 0.95, 16, 0.02)]
+    [InlineData(0.3, 1.2, 16, 0.05)]
+    [InlineData(0.7, 1.05, 16, 0.02)]
+    [InlineData(0.3, 1.2, 64, 0.02)]
+    public void ABlockBrakesOnlyWithTheShareOfItsFrictionThatTheIterationsHaveGathered(
+        double friction, double slopeOverFriction, int iterations, double timeStep)
     {
-        using var sandbox = new Sandbox();
+        using var sandbox = new Sandbox(timeStep);
         sandbox.Settings.SolverIterationCount = iterations;
         var material = new Material { Friction = S(friction) };
         double angle = double.Atan(friction * slopeOverFriction);
@@ -149,9 +159,17 @@ public sealed class MechanicsTests
         Blob<Collider> shape = sandbox.Shapes.Box(V(1, 0.2, 1), material: material);
         Entity block = sandbox.AddDynamic(shape, math.mul(slope, At(0, 0.1, 0)));
 
-        sandbox.Step(50);
-        double acceleration = double.Max(0, Sandbox.Gravity * (double.Sin(angle) - friction * double.Cos(angle)));
-        Near.Equal(acceleration * 50 * sandbox.TimeStep, sandbox[block].Velocity.Length, tolerance);
+        // The block's four corners, in the order in which the solver takes them, in the block's own space.
+        RigidTransform blockFromWorld = math.inverse(sandbox[block].Pose);
+        Double3[] corners =
+            [.. sandbox.StepAndListContacts().Select(c => c.Point.Position.ToDouble().Transform(blockFromWorld))];
+        Assert.Equal(4, corners.Length);
+        sandbox.Step(49);
+
+        // The inertia of a 1 kg box of 1 x 0.2 x 1 m about its centre.
+        double share = GatheredShare(corners, new Double3(1.04, 2, 1.04) / 12, iterations);
+        double acceleration = Sandbox.Gravity * (double.Sin(angle) - share * friction * double.Cos(angle));
+        Near.Equal(double.Max(0, acceleration) * 50 * timeStep, sandbox[block].Velocity.Length, 0.03);
     }
 
     [Fact]
@@ -217,5 +235,34 @@ public sealed class MechanicsTests
 
         sandbox.Step();
         Near.Equal(stops ? 0 : drift, sandbox[ball].Velocity.X, 1e-6);
+    }
+
+    /// <summary>
+    /// The mean, over the iterations of one step, of the share of the step's normal impulse gathered by then: a
+    /// double-precision sweep over the non-penetration rows of a 1 kg body's points (in its own space, with its
+    /// inertia about its centre, the contact normal along y), from zero impulses. Friction is left out of it.
+    /// </summary>
+    private static double GatheredShare(Double3[] points, Double3 inertia, int iterations)
+    {
+        var normal = new Double3(0, 1, 0);
+        (Double3 velocity, Double3 spin) = (-normal, Double3.Zero);
+        double[] impulses = new double[points.Length];
+        double sum = 0;
+        for (int iteration = 0; iteration < iterations; iteration++)
+        {
+            for (int i = 0; i < points.Length; i++)
+            {
+                Double3 arm = points[i].Cross(normal);
+                Double3 turn = new(arm.X / inertia.X, arm.Y / inertia.Y, arm.Z / inertia.Z);
+                double approach = normal.Dot(velocity) + arm.Dot(spin);
+                double impulse = double.Max(0, impulses[i] - approach / (1 + arm.Dot(turn)));
+                (velocity, spin) = (velocity + (impulse - impulses[i]) * normal, spin + (impulse - impulses[i]) * turn);
+                impulses[i] = impulse;
+            }
+
+            sum += impulses.Sum();
+        }
+
+        return sum / iterations / impulses.Sum();
     }
 }
