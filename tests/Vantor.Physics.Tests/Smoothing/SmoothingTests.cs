@@ -51,6 +51,23 @@ public sealed class SmoothingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALateFrameIsExtrapolatedAllTheWayButInterpolatedNoFurtherThanTheLastStep(bool interpolated)
+    {
+        if (interpolated)
+        {
+            Store.Add<PhysicsGraphicalInterpolationBuffer>(_body);
+        }
+
+        // One step a frame, so the frame at 0.5 runs only the step at 0.125 and is drawn three steps after it.
+        _sandbox.World.MaximumTimeStep = Step;
+        DrawAt(0.03);
+        DrawAt(0.5);
+        AssertDrawnAsOf(interpolated ? 2 * Step : 0.5 + Step, turnTolerance: 2e-3);
+    }
+
     [Fact]
     public void SmoothingCanBeSkippedForOneFrameAndAFrameOnAStepIsLeftAlone()
     {
@@ -98,9 +115,10 @@ public sealed class SmoothingTests : IDisposable
         _sandbox.World.FindSystem<SimulationGroup>()!.Update();
     }
 
-    private void AssertDrawnAsOf(double time)
+    /// <summary>Extrapolation turns the body by a first-order step, which strays as the time ahead grows.</summary>
+    private void AssertDrawnAsOf(double time, double turnTolerance = 5e-4)
     {
         Near.Equal(Velocity.ToDouble() * time, Drawn.Position);
-        Near.Equal(math.mul(Rotation(Spin, Spin.ToDouble().Length * time), Start), Drawn.Rotation, 5e-4);
+        Near.Equal(math.mul(Rotation(Spin, Spin.ToDouble().Length * time), Start), Drawn.Rotation, turnTolerance);
     }
 }

@@ -79,6 +79,29 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void APointThatIsSunkAlreadyOrAtRestHasImpactedAtTheStartOfTheStep()
+    {
+        // A ball 1 cm deep and still closing: its impact is not put before the step, where it would lie 1 cm higher.
+        _sandbox.AddGround(Noisy);
+        Entity ball = _sandbox.AddDynamic(Shapes.Sphere(0.5), At(1, 0.49, 2), V(0, -1, 0));
+
+        // A plank 2 m long whose left edge is 1 mm deep and rising, while its right edge, 2 cm up, comes down. The
+        // resting left edge puts the impact at the start of the step, when the right edge has not yet touched.
+        double tilt = double.Asin(0.0105);
+        var pose = new RigidTransform(Rotation(V(0, 0, 1), tilt), V(5, 0.1 * double.Cos(tilt) + 0.0095, 0));
+        Entity plank = _sandbox.AddDynamic(Shapes.Box(V(2, 0.2, 1)), pose, spin: V(0, 0, -1));
+
+        _sandbox.Step();
+        Dictionary<Entity, float3[]> touching = _sandbox.CollisionEvents().ToDictionary(
+            collision => collision.EntityA,
+            collision => collision.CalculateDetails(_sandbox.Physics).EstimatedContactPointPositions);
+        Near.Equal(new Double3(1, -0.01, 2), Assert.Single(touching[ball]), 1e-5);
+        Assert.Equal(2, touching[plank].Length);
+        Near.Equal(new Double3(-1, -0.1, -0.5).Transform(pose), touching[plank].MinBy(p => p.z.ToDouble()), 1e-5);
+        Near.Equal(new Double3(-1, -0.1, 0.5).Transform(pose), touching[plank].MaxBy(p => p.z.ToDouble()), 1e-5);
+    }
+
+    [Fact]
     public void ATriggerReportsABodyInEachStepOfItsPassageAndDoesNotSlowIt()
     {
         _sandbox.AddStatic(Shapes.Box(V(2, 2, 2), material: Trigger), At(0, 0, 0));
