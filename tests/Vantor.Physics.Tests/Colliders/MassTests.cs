@@ -14,7 +14,8 @@ public sealed class MassTests : IDisposable
     [Fact]
     public void Sphere() => AssertIntegrates(
         _shapes.Own(SphereCollider.Create(new SphereGeometry { Center = V(0.5, 0, -0.3), Radius = S(1.2) })),
-        p => (p - new Double3(0.5, 0, -0.3)).Length < 1.2);
+        p => (p - new Double3(0.5, 0, -0.3)).Length < 1.2,
+        [new(0.5, 0, -0.3)]);
 
     [Theory]
     [InlineData(1, 0.5, -0.7)]
@@ -25,13 +26,16 @@ public sealed class MassTests : IDisposable
         var end = new Double3(x, y, z);
         AssertIntegrates(
             _shapes.Capsule(float3.zero, end.ToFloat3(), 0.8),
-            p => (p - end * double.Clamp(p.Dot(end) / (end.Dot(end) + 1e-30), 0, 1)).Length < 0.8);
+            p => (p - end * double.Clamp(p.Dot(end) / (end.Dot(end) + 1e-30), 0, 1)).Length < 0.8,
+            [Double3.Zero, end]);
     }
 
     [Fact]
     public void Box() => AssertIntegrates(
         _shapes.Own(BoxCollider.Create(new() { Center = Left.pos, Orientation = Left.rot, Size = V(0.6, 1, 1.4) })),
-        p => InBox(p, Left));
+        p => InBox(p, Left),
+        [.. Enumerable.Range(0, 8).Select(i =>
+            new Double3((i & 1) * 0.6 - 0.3, (i >> 1 & 1) - 0.5, (i >> 2 & 1) * 1.4 - 0.7).Transform(Left))]);
 
     [Fact]
     public void Hull()
@@ -39,7 +43,8 @@ public sealed class MassTests : IDisposable
         Double3[] corners = [new(0, 0, 0), new(2, 0, 0), new(0, 1.5, 0), new(0, 0, 1)];
         AssertIntegrates(
             _shapes.Hull([.. corners.Select(corner => corner.Transform(Left).ToFloat3())]),
-            p => Into(Left, p) is { X: > 0, Y: > 0, Z: > 0 } local && local.X / 2 + local.Y / 1.5 + local.Z < 1);
+            p => Into(Left, p) is { X: > 0, Y: > 0, Z: > 0 } local && local.X / 2 + local.Y / 1.5 + local.Z < 1,
+            [.. corners.Select(corner => corner.Transform(Left))]);
     }
 
     [Fact]
@@ -84,6 +89,9 @@ public sealed class MassTests : IDisposable
     public void ApproximateShapesKeepTheirApproximations()
     {
         AssertMass(_shapes.Cylinder(2, 3), V(0, 0, 0), V(13 / 12.0, 13 / 12.0, 2), 12 * double.Pi, 2.5);
+
+        // A bevel beyond half an edge flattens the inner box, but the sweep is of |1 - 2| on each axis.
+        AssertMass(_shapes.Box(V(2, 2, 2), bevel: 2), V(0, 0, 0), V(8 / 12.0, 8 / 12.0, 8 / 12.0), 8, double.Sqrt(3));
         AssertMass(
             _shapes.Own(PolygonCollider.CreateQuad(V(0, 0, 0), V(3, 0, 0), V(3, 3, 0), V(-50, 50, 0))),
             V(2, 1, 0), V(2, 2, 2), 0, double.Sqrt(5));
@@ -120,8 +128,11 @@ public sealed class MassTests : IDisposable
         Near.Equal(sweep, mass.AngularExpansionFactor);
     }
 
-    /// <summary>Holds the mass properties against a sum over a fine grid of points.</summary>
-    private static void AssertIntegrates(Blob<Collider> collider, Func<Double3, bool> isInside)
+    /// <summary>
+    /// Holds the mass properties against a sum over a fine grid of points, and the sweep against the farthest of the
+    /// shape's core points (without its radius) from the centre of mass.
+    /// </summary>
+    private static void AssertIntegrates(Blob<Collider> collider, Func<Double3, bool> isInside, Double3[]? core = null)
     {
         const int Steps = 100;
         const double Spacing = 5.0 / Steps;
@@ -143,6 +154,11 @@ public sealed class MassTests : IDisposable
             Double3 momentum = points.Select(point => (point - center).Cross(axis.Cross(point - center)))
                 .Aggregate((sum, term) => sum + term) / points.Length;
             Near.Equal(momentum, mass.MassDistribution.InertiaMatrix[k], 0.015 * momentum.Length);
+        }
+
+        if (core is not null)
+        {
+            Near.Equal(core.Max(point => (point - center).Length), mass.AngularExpansionFactor, 0.01);
         }
     }
 }
