@@ -115,6 +115,24 @@ public sealed class BoundingVolumeHierarchyTests
     }
 
     [Fact]
+    public void ASplitSendsThePointsOnItsPivotToTheUpperSide()
+    {
+        // Boxes along x from 0 to 10, every fifth on the first split's pivot at 5; the rest miss it.
+        Aabb[] boxes =
+        [
+            .. Enumerable.Range(0, 40)
+                .Select(i => UnitBoxAt(V(i % 5 == 4 ? 5 : i % 16 * 10.0 / 15, i % 3 * 0.1, i % 7 * 0.1))),
+        ];
+        Node[] nodes = Build(boxes);
+
+        // The root's first two lanes hold the lower side of the first split, the last two the upper side.
+        int4 root = nodes[1].Data;
+        int[] upper = [.. ItemsBelow(nodes, root[2]), .. ItemsBelow(nodes, root[3])];
+        Assert.Equal(Enumerable.Range(0, 40).Where(i => boxes[i].Center.x >= S(5)), upper.Order());
+        Assert.Equal(40 - upper.Length, ItemsBelow(nodes, root[0]).Count() + ItemsBelow(nodes, root[1]).Count());
+    }
+
+    [Fact]
     public void TheSurfaceAreaSplitFindsTheGapAndPrefersTheLowerAxis()
     {
         // The gap shows along x and y, in opposite orders.
@@ -127,6 +145,16 @@ public sealed class BoundingVolumeHierarchyTests
     }
 
     private static Aabb UnitBoxAt(float3 center) => new() { Min = center - S(0.5), Max = center + S(0.5) };
+
+    /// <summary>The items of the leaves under a node. Vacant lanes hold -1 in a leaf and 0 in an internal node.</summary>
+    private static IEnumerable<int> ItemsBelow(Node[] nodes, int index)
+    {
+        int4 lanes = nodes[index].Data;
+        int[] data = [lanes.x, lanes.y, lanes.z, lanes.w];
+        return nodes[index].IsLeaf
+            ? data.Where(item => item >= 0)
+            : data.Where(child => child > 0).SelectMany(child => ItemsBelow(nodes, child));
+    }
 
     private static PointAndIndex[] PointsOf(Aabb[] boxes) =>
         [.. boxes.Select((box, index) => new PointAndIndex(box.Center, index))];
