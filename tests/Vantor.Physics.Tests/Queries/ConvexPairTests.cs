@@ -199,6 +199,36 @@ public sealed class ConvexPairTests : IDisposable
         Near.Equal(0, result.NormalInA.z * S(z));
     }
 
+    /// <summary>
+    /// A ball deep in a box leaves along the axis of least depth, and of equal depths along the later axis, with a
+    /// normal against the sign of its place; a ball centred on a ball's centre or a capsule's axis leaves along y.
+    /// </summary>
+    [Theory]
+    [InlineData("box", 0.5, 0, 0.5, 0, 0, -1, 0.5, 0, 1, -0.75)] // x and z tie
+    [InlineData("box", -0.5, 0, -0.5, 0, 0, 1, -0.5, 0, -1, -0.75)]
+    [InlineData("box", 0.5, 0.5, 0, 0, -1, 0, 0.5, 1, 0, -0.75)] // x and y
+    [InlineData("box", 0, -0.5, 0.5, 0, 0, -1, 0, -0.5, 1, -0.75)] // y and z
+    [InlineData("ball", 0, 0, 0, 0, 1, 0, 0, -1, 0, -1.25)]
+    [InlineData("capsule", 0.5, 0, 0, 0, 1, 0, 0.5, -0.5, 0, -0.75)]
+    public void ABallWithNoNearestSideLeavesInTheFixedDirection(
+        string shape, double x, double y, double z, double nx, double ny, double nz, double px, double py, double pz,
+        double distance)
+    {
+        Blob<Collider> a = shape switch
+        {
+            "box" => _shapes.Box(V(2, 2, 2)),
+            "ball" => _shapes.Sphere(1),
+            _ => _shapes.Capsule(V(-1, 0, 0), V(1, 0, 0), 0.5),
+        };
+
+        var result = DistanceQueries.ConvexConvex(
+            ref a.Value, ref _shapes.Sphere(0.25).Value, new Math.MTransform(At(x, y, z)));
+
+        Near.Equal(V(nx, ny, nz), result.NormalInA, 0);
+        Near.Equal(V(px, py, pz), result.PositionOnAinA, 1e-6);
+        Near.Equal(distance, result.Distance, 1e-6);
+    }
+
     [Fact]
     public void ACapsuleStandingWithItsAxisEndOnATriangleIsPushedOutAlongTheFace()
     {
