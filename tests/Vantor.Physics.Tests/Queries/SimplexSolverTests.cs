@@ -49,17 +49,72 @@ public class SimplexSolverTests
         Near.Equal(V(1, rise, 0), Solve(V(1, 0, 0), [floor, ceiling]).Velocity);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OfTwoPlanesReachedAtOnceTheEarlierInTheListIsTaken(bool slopeFirst)
+    {
+        // Falling at 1 m/s, the mover meets a floor 0.5 m below and a slope 0.4 m away, whose normal is 0.8 up, in
+        // the same half second. Taking either one stops it meeting the other.
+        SurfaceConstraintInfo floor = Surface(V(0, 1, 0), 0.5);
+        SurfaceConstraintInfo slope = Surface(V(0.6, 0.8, 0), 0.4);
+        GrowableList<SurfaceConstraintInfo> planes = slopeFirst ? [slope, floor] : [floor, slope];
+
+        (_, float3 velocity, _) = Solve(V(0, -1, 0), planes);
+
+        Assert.Equal([true, false], planes.Select(plane => plane.Touched));
+        Near.Equal(slopeFirst ? V(0.48, -0.36, 0) : V(0, 0, 0), velocity);
+    }
+
     [Fact]
-    public void ThreePlanesSortByPriority()
+    public void ThreePlanesSortByPriorityAndTiesEndInTheOrderOfTheSwaps()
     {
         for (int digits = 0; digits < 27; digits++)
         {
             int[] priorities = [digits % 3, digits / 3 % 3, digits / 9];
-            SurfaceConstraintInfo[] planes = [.. priorities.Select(p => new SurfaceConstraintInfo { Priority = p })];
+            SurfaceConstraintInfo[] planes =
+                [.. priorities.Select((p, slot) => new SurfaceConstraintInfo { Priority = p, RigidBodyIndex = slot })];
 
             SimplexSolver.Sort3d(ref planes[0], ref planes[1], ref planes[2]);
 
             Assert.Equal(priorities.Order(), planes.Select(plane => plane.Priority));
+            Assert.Equal(SwappedSlots(priorities[0], priorities[1], priorities[2]), planes.Select(p => p.RigidBodyIndex));
+        }
+
+        // The steps, as written, on the slots' places: ties such as 1, 0, 1 end as the second, third and first.
+        static int[] SwappedSlots(int a, int b, int c)
+        {
+            int[] slots = [0, 1, 2];
+            void Swap(int i, int j) => (slots[i], slots[j]) = (slots[j], slots[i]);
+            if (b < a)
+            {
+                if (c < b)
+                {
+                    Swap(0, 2);
+                }
+                else
+                {
+                    Swap(0, 1);
+                    if (!(a < c))
+                    {
+                        Swap(1, 2);
+                    }
+                }
+            }
+            else if (!(b <= c))
+            {
+                if (c < a)
+                {
+                    Swap(0, 1);
+                    Swap(0, 2);
+                }
+                else
+                {
+                    Swap(1, 2);
+                }
+            }
+
+            return slots;
         }
     }
 
