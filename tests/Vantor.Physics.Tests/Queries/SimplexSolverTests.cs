@@ -78,7 +78,8 @@ public class SimplexSolverTests
             SimplexSolver.Sort3d(ref planes[0], ref planes[1], ref planes[2]);
 
             Assert.Equal(priorities.Order(), planes.Select(plane => plane.Priority));
-            Assert.Equal(SwappedSlots(priorities[0], priorities[1], priorities[2]), planes.Select(p => p.RigidBodyIndex));
+            int[] slots = SwappedSlots(priorities[0], priorities[1], priorities[2]);
+            Assert.Equal(slots, planes.Select(plane => plane.RigidBodyIndex));
         }
 
         // The steps, as written, on the slots' places: ties such as 1, 0, 1 end as the second, third and first.

@@ -146,7 +146,7 @@ public sealed class BoundingVolumeHierarchyTests
 
     private static Aabb UnitBoxAt(float3 center) => new() { Min = center - S(0.5), Max = center + S(0.5) };
 
-    /// <summary>The items of the leaves under a node. Vacant lanes hold -1 in a leaf and 0 in an internal node.</summary>
+    /// <summary>The items in the leaves under a node. Vacant lanes hold -1 in a leaf, 0 in an inner node.</summary>
     private static IEnumerable<int> ItemsBelow(Node[] nodes, int index)
     {
         int4 lanes = nodes[index].Data;
