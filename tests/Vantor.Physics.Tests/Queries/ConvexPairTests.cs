@@ -263,6 +263,21 @@ public sealed class ConvexPairTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1, 1, 0)] // the first two corners of the square reach equally far
+    [InlineData(-1, 1, 1)]
+    [InlineData(-1, -1, 2)]
+    [InlineData(1, -1, 0)] // the first and the last
+    [InlineData(0, 0, 0)] // every corner ties
+    [InlineData(1, 0, 0)] // the first corner and the copy of it at the end
+    [InlineData(double.NaN, 0, 0)] // no reach is greater than another
+    public void OfTiedVerticesTheSupportIsTheFirst(double x, double y, int expected)
+    {
+        float3[] square = [V(1, 0, 0), V(0, 1, 0), V(-1, 0, 0), V(0, -1, 0), V(1, 0, 0)];
+
+        Assert.Equal(expected, MinkowskiDifference.GetSupportingVertexIndex(V(x, y, 0), square));
+    }
+
     [Fact]
     public void AnEmptyHullIsNeverHit()
     {
