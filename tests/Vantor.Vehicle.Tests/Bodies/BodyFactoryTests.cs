@@ -75,6 +75,21 @@ public class BodyFactoryTests : RaceTest
     }
 
     [Fact]
+    public void TheDefaultBodyWeighsAKilogramAndIsDampedByAHundredthAndATwentieth()
+    {
+        using Blob<Collider> collider = BoxCollider.Create(new BoxGeometry { Size = V(1, 1, 1), Orientation = quaternion.identity });
+
+        Entity body = Factory.CreatePhysicsBody(float3.zero, quaternion.identity, collider, PhysicsParams.Default);
+
+        // The nearest singles to 0.01 and 0.05.
+        PhysicsDamping damping = Store.Get<PhysicsDamping>(body);
+        Assert.Equal((0x3C23D70Au, 0x3D4CCCCDu), (damping.Linear.RawValue, damping.Angular.RawValue));
+        Assert.Equal(sfloat.One.RawValue, Store.Get<PhysicsMass>(body).InverseMass.RawValue);
+        Near.Equal(float3.zero, Store.Get<PhysicsVelocity>(body).Linear, 0);
+        Near.Equal(float3.zero, Store.Get<PhysicsVelocity>(body).Angular, 0);
+    }
+
+    [Fact]
     public void AMeshBodyIsItsObjectsWholeTrianglesToScale()
     {
         var mesh = new SceneMesh([new(0, 0, 0), new(0, 0, 1), new(1, 0, 0), new(0, 2, 0)], [0, 1, 2, 0, 3, 1, 2]);

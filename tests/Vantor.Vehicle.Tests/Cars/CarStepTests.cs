@@ -70,6 +70,53 @@ public class CarStepTests : RaceTest
         Near.Equal(V(0, 0.8, 0), Cars.GetPos(1), 0.01);
     }
 
+    // Level, one metre above the ground on rays of two, so that each spring is pressed by exactly one metre and its
+    // axis is exactly up: the speed along it is the vertical speed, to the bit.
+    [Theory]
+    [InlineData(-1.99, 120)]
+    [InlineData(-2, 120 + (2 / Dt))]
+    [InlineData(2, 120 - (2 / Dt))]
+    [InlineData(-2.5, 120 + (2.5 / Dt))]
+    public void ADamperActsFromTwoMetresASecondAlongItsSpringOn(double rising, double force)
+    {
+        Entity car = AddLevelCar(spring: 120, V(0, rising, 0));
+
+        Cars.Update();
+
+        WheelComp wheels = Store.Get<WheelComp>(car);
+        Assert.All(
+            [wheels.forece0, wheels.forece1, wheels.forece2, wheels.forece3],
+            wheel => Near.Equal(V(0, force, 0), wheel, 1e-3));
+    }
+
+    // Without springs and dampers the wheels change nothing, so the throttle meets the speed that was set.
+    [Theory]
+    [InlineData(19.99, 0)]
+    [InlineData(20, Throttle * Dt / 10)]
+    [InlineData(20.01, Throttle * Dt / 10)]
+    public void TheThrottleIsCutOnlyAboveTheLimit(double limit, double gained)
+    {
+        Entity car = AddLevelCar(spring: 0, V(0, 0, 20));
+        Store.Edit<CarComp>(car).maxSpeed = S(limit);
+        Cars.Move(V(0, 0, Throttle), 1);
+
+        Cars.Update();
+
+        Near.Equal(20 + gained, Cars.GetSpeed(1).Linear.z, 1e-4);
+    }
+
+    private Entity AddLevelCar(double spring, float3 velocity)
+    {
+        AddGround();
+        CarState state = TunedCar(1);
+        (state.spring, state.rad) = (S(spring), S(2));
+        Entity car = AddCar(state);
+        Step();
+        Cars.RestPos(V(0, 1, 0), quaternion.identity, 1);
+        Store.Set(car, new PhysicsVelocity { Linear = velocity });
+        return car;
+    }
+
     /// <summary>The velocities of the tuned car after one update above the plane y = 0.</summary>
     private sealed class Model
     {

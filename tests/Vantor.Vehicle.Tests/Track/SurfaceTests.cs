@@ -70,6 +70,26 @@ public class SurfaceTests : RaceTest
     }
 
     [Fact]
+    public void AStepAfterOneWithoutPhysicsStillLeavesItsContactsAsMade()
+    {
+        Entity settings = Store.Create();
+        Store.Add(settings, PhysicsStep.Default with { SimulationType = SimulationType.NoPhysics });
+        Entity surface = AddTriangle(isDynamic: false);
+        AddBall(new Double3(-0.54, 0.72, 0).Rotate(Tilt));
+        Step();
+        Store.Edit<PhysicsStep>(settings).SimulationType = SimulationType.BuiltInPhysics;
+
+        // The marks are read before the step, when the simulation of the step before, which had none, is current.
+        Contact plain = Assert.Single(StepAndRecord().Solved);
+        Near.Equal(new Double3(-0.6, 0.8, 0).Rotate(Tilt), plain.Normal);
+        Near.Equal(-0.1, plain.Distance);
+
+        Contact modified = Assert.Single(StepAndRecord().Solved);
+        Assert.Equal(surface, modified.B);
+        Near.Equal(new Double3(0, 1, 0).Rotate(Tilt), modified.Normal);
+    }
+
+    [Fact]
     public void OnlyAnEnabledComponentMarksItsEntity()
     {
         var slope = new SceneObject("Slope") { Transform = { EulerAngles = new(90, 0, 0) } };

@@ -43,6 +43,23 @@ public class SetUpTests : SceneTest
     }
 
     [Fact]
+    public void TheManagersSettingsAreTwoIterationsWithStabilisationAndNoExtraInertia()
+    {
+        Assert.True(Worlds.CreateLocked().Store.TryGetSingleton(out PhysicsStep settings));
+        Solver.StabilizationHeuristicSettings calming = settings.SolverStabilizationHeuristicSettings;
+
+        Assert.Equal(
+            (SimulationType.BuiltInPhysics, 0u, 0xC11CF5C3u, 0u, 2, (byte)1, (byte)0),
+            (settings.SimulationType, settings.Gravity.x.RawValue, settings.Gravity.y.RawValue,
+                settings.Gravity.z.RawValue, settings.SolverIterationCount, settings.MultiThreaded,
+                settings.SynchronizeCollisionWorld));
+        Assert.Equal(
+            (true, true, 0x3F800000u, 0u),
+            (calming.EnableSolverStabilization, calming.EnableFrictionVelocities,
+                calming.VelocityClippingFactor.RawValue, calming.InertiaScalingFactor.RawValue));
+    }
+
+    [Fact]
     public void DisposingTheFrameLoopEndsTheDefaultWorldAndConversionIntoIt()
     {
         DefaultWorld.Start();
