@@ -104,6 +104,52 @@ public sealed class CompositeColliderTests : IDisposable
             loop.Select((v, i) => v.ToDouble().Cross(loop[(i + 1) % loop.Length].ToDouble()).Y / 2).Sum();
     }
 
+    // Two flat grids far apart, so that the tree splits unevenly and any count of sections can be had.
+    [Theory]
+    [InlineData(8, 2, 1, 9)]
+    [InlineData(15, 2, 2, 10)]
+    [InlineData(12, 15, 3, 11)]
+    [InlineData(15, 15, 4, 11)]
+    [InlineData(21, 15, 5, 12)]
+    [InlineData(0, 0, 0, 41)]
+    public void AMeshKeyHasNineBitsAndTheWidthOfItsLargestSectionIndex(int cells, int more, int sections, int bits)
+    {
+        (float3[] vertices, int3[] triangles) = Shapes.Grid(cells, Flat);
+        (float3[] far, int3[] farTriangles) = Shapes.Grid(more, Flat, x: 1000);
+        Blob<Collider> collider = _shapes.Own(MeshCollider.Create(
+            [.. vertices, .. far], [.. triangles, .. farTriangles.Select(triangle => triangle + vertices.Length)]));
+
+        Assert.Equal(sections, collider.Value.As<MeshCollider>().Mesh.Sections.Length);
+        Assert.Equal(
+            (bits, bits), ((int)collider.Value.NumColliderKeyBits, (int)collider.Value.TotalNumColliderKeyBits));
+
+        static double Flat(int x, int z) => 0;
+    }
+
+    // The width is that of the child count, not of the largest index, so four children take three bits.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    [InlineData(7, 3)]
+    [InlineData(8, 4)]
+    public void ACompoundKeyHasTheBitsOfItsChildCount(int children, int bits)
+    {
+        Blob<Collider> sphere = _shapes.Sphere(1);
+        Blob<Collider> mesh = _shapes.Sample(ColliderType.Mesh);
+        (Blob<Collider>, RigidTransform)[] spheres =
+            [.. Enumerable.Range(0, children).Select(i => (sphere, At(3 * i, 0, 0)))];
+
+        Blob<Collider> plain = _shapes.Compound(spheres);
+        Blob<Collider> holdingAMesh = _shapes.Compound([(mesh, At(-3, 0, 0)), .. spheres[1..]]);
+
+        Assert.Equal(9u, mesh.Value.NumColliderKeyBits);
+        Assert.Equal((bits, bits), ((int)plain.Value.NumColliderKeyBits, (int)plain.Value.TotalNumColliderKeyBits));
+        Assert.Equal(bits + 9, (int)holdingAMesh.Value.TotalNumColliderKeyBits);
+        AssertKeysResolve(holdingAMesh);
+    }
+
     /// <summary>
     /// Degenerate triangles stay out of the tree, but still count as triangles: packing the empty tree then gives one
     /// section without primitives, with the mesh's filter and material, and keys of 9 bits. Without any triangle there

@@ -10,16 +10,23 @@ public sealed partial class Shapes
     /// <summary>A mesh of unit cells, two triangles each, whose vertex (x, z) has the given height.</summary>
     public Blob<Collider> GridMesh(int cells, Func<int, int, double> height, Material? material = null)
     {
+        (float3[] vertices, int3[] triangles) = Grid(cells, height);
+        return Own(MeshCollider.Create(vertices, triangles, material: material));
+    }
+
+    /// <summary>The vertices and triangles of <see cref="GridMesh"/>, moved along x.</summary>
+    public static (float3[] Vertices, int3[] Triangles) Grid(int cells, Func<int, int, double> height, double x = 0)
+    {
         int row = cells + 1;
         float3[] vertices =
-            [.. Enumerable.Range(0, row * row).Select(i => V(i % row, height(i % row, i / row), i / row))];
+            [.. Enumerable.Range(0, row * row).Select(i => V(x + (i % row), height(i % row, i / row), i / row))];
         int3[] triangles =
         [
             .. Enumerable.Range(0, cells * cells)
                 .Select(cell => cell + cell / cells)
                 .SelectMany(i => new[] { new int3(i, i + row, i + 1), new int3(i + 1, i + row, i + row + 1) }),
         ];
-        return Own(MeshCollider.Create(vertices, triangles, material: material));
+        return (vertices, triangles);
     }
 
     /// <summary>A small collider of any type. The compound holds a box, a mesh and a compound with a terrain.</summary>
