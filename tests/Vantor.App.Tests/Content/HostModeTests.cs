@@ -124,6 +124,39 @@ public sealed class HostModeTests : StartupTest
     }
 
     [Fact]
+    public void TheClientDownloadsTenFilesAtOnceRetriesEachThreeTimesAndWaitsAMinute() => Assert.Equal(
+        (10, 3, TimeSpan.FromSeconds(60)),
+        (ShippedTransfers.Concurrency, ShippedTransfers.Retries, ShippedTransfers.Timeout));
+
+    [Fact]
+    public void ARetryClearsTheBarAndItsPercentageButNotTheTransferText()
+    {
+        var cut = new TaskCompletionSource();
+        Server.Intercept(BundleOf("Maps/city"), async (context, body) =>
+        {
+            context.Response.ContentLength = body.Length;
+            await TestServer.Send(context, body[..(1 << 20)]);
+            await cut.Task;
+        });
+        AssetPackageHelper.Transfers = AssetPackageHelper.Transfers with { Retries = 0 };
+        Launch(AssetPlayMode.Host);
+        RunUntil(() => TextOf("ProgressBar_Text") == "50%");
+        cut.SetResult();
+        RunUntil(() => IsErrorShown);
+        string transfer = TextOf("ProgressBar_SpeedText");
+        Assert.Equal(("50%", true), (TextOf("ProgressBar_Text"), Widget<UiRect>("ProgressBar_Pos").IsActive));
+
+        Server.Heal();
+        View.OnRetry();
+
+        Assert.Equal(("", 0f, false), (TextOf("ProgressBar_Text"), Widget<UiImage>("ProgressBar_Img").Fill,
+            Widget<UiRect>("ProgressBar_Pos").IsActive));
+        Assert.Equal((transfer, false), (TextOf("ProgressBar_SpeedText"), IsErrorShown));
+        Assert.NotEmpty(transfer);
+        RunToGameplay();
+    }
+
+    [Fact]
     public void AManifestSignedWithAnotherKeyIsRefused()
     {
         Packer.Publish(Shop.Request("1"), Shop.Published, SigningKeys.Generate().PrivateKey);

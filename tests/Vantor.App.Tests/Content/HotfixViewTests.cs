@@ -131,6 +131,23 @@ public sealed class HotfixViewTests : StartupTest
         }
     }
 
+    // The percentage is truncated, and the marker is shown from the single nearest to 0.02 on, which is 20 / 1000.
+    [Theory]
+    [InlineData(19, "1%", false)]
+    [InlineData(20, "2%", true)]
+    [InlineData(999, "99%", true)]
+    [InlineData(1000, "100%", true)]
+    public void TheMarkerAppearsAtTwoPercent(long thousandths, string percentage, bool marker)
+    {
+        Configure(AssetPlayMode.Offline, production: false);
+        Launch();
+
+        AssetPackageHelper.OnDownloadProgressUpdateFunction(2, 1, 1000, thousandths);
+
+        Assert.Equal((percentage, marker), (TextOf("ProgressBar_Text"), Widget<UiRect>("ProgressBar_Pos").IsActive));
+        Assert.False(View.IsComplete);
+    }
+
     [Fact]
     public void SizesAreRoundedHalfToEven()
     {

@@ -11,6 +11,10 @@ public sealed class FixedStepActuatorTests
     [Theory]
     [InlineData(new[] { 49.3 }, new[] { 1 })]
     [InlineData(new[] { 49.2, 0.8 }, new[] { 0, 1 })]
+    [InlineData(new[] { 49.2189 }, new[] { 1 })] // 7,811 ticks short: within a 64th of a step
+    [InlineData(new[] { 49.2188 }, new[] { 0 })] // 7,812 ticks short: not within it
+    [InlineData(new[] { 50.7811, 99.3 }, new[] { 1, 1 })] // 7,811 ticks long: snapped, the excess dropped
+    [InlineData(new[] { 50.7812, 99.3 }, new[] { 1, 2 })] // 7,812 ticks long: kept, and it tips the next frame
     [InlineData(new[] { 50.7, 49.2, 0.7 }, new[] { 1, 0, 0 })]
     [InlineData(new[] { 16.7, 16.7, 16.7, 16.7, 16.7, 16.5 }, new[] { 0, 0, 1, 0, 0, 1 })]
     [InlineData(new[] { 40.0, 2000, 10 }, new[] { 0, 10, 1 })]

@@ -12,7 +12,8 @@ namespace Vantor.App.Tests;
 /// </summary>
 public abstract class StartupTest : IDisposable
 {
-    private static readonly DownloadOptions ShippedTransfers = AssetPackageHelper.Transfers;
+    /// <summary>The download settings of the client, before a test changes them.</summary>
+    private protected static readonly DownloadOptions ShippedTransfers = AssetPackageHelper.Transfers;
 
     private readonly (string Data, IReadOnlyList<string> Resources) _folders =
         (AppHost.DataFolder, ShippedResources.Folders);
