@@ -83,7 +83,7 @@ public sealed class RaycastTests : IDisposable
         RaycastInput through = RayInput(V(0.25, 1, 0.25), V(0.25, -1, 0.25));
         RaycastInput beside = RayInput(V(5, 1, 5), V(5, -1, 5));
         Blob<Collider> flat = _shapes.Hull(V(0, 0, 0), V(1, 0, 0), V(0, 0, 1));
-        Blob<Collider> segment = _shapes.Hull(V(0, 0, 0), V(1, 0, 0));
+        RaycastInput away = RayInput(V(-40, 30, 20), V(-80, 60, 90));
 
         // Two planes with nothing between them cannot be entered, and a radius makes them an endless slab.
         Assert.False(flat.Value.CastRay(through));
@@ -91,9 +91,16 @@ public sealed class RaycastTests : IDisposable
         Assert.True(flat.Value.CastRay(beside, out RaycastHit onSlab));
         Near.Equal(0.25, onSlab.Fraction);
 
-        // With no plane at all, every ray starts inside.
-        Assert.True(segment.Value.CastRay(beside, out RaycastHit inside));
-        Assert.Equal(sfloat.Zero, inside.Fraction);
+        // With no plane at all, every ray starts inside, however far away it is.
+        Blob<Collider>[] segmentAndPoint = [_shapes.Hull(V(0, 0, 0), V(1, 0, 0)), _shapes.Hull(V(1, 2, 3))];
+        foreach (Blob<Collider> lineOrPoint in segmentAndPoint)
+        {
+            Assert.All([beside, away], ray =>
+            {
+                Assert.True(lineOrPoint.Value.CastRay(ray, out RaycastHit inside));
+                Assert.Equal(sfloat.Zero, inside.Fraction);
+            });
+        }
     }
 
     /// <summary>

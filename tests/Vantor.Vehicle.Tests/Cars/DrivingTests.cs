@@ -62,6 +62,35 @@ public class DrivingTests : RaceTest
         Assert.Equal(-double.Sign(steer), double.Sign(Cars.DraftingValue(Player).ToDouble()));
     }
 
+    // The divisor meets the speed that a car at rest still has, about 2 mm/s downwards. A small one throws the car
+    // against the ground, a smaller one through it, and a tiny one overflows into NaN.
+    [Theory]
+    [InlineData(1e-3, 0.9, 1.1)]
+    [InlineData(1e-9, 0.3, 1.1)]
+    [InlineData(1e-10, -20, -5)]
+    [InlineData(8e-30, -1e21, -1e19)]
+    [InlineData(6e-30, double.NaN, double.NaN)]
+    [InlineData(1e-38, double.NaN, double.NaN)]
+    public void ARefuseForceNearZeroThrowsTheCarThroughTheGroundAndATinyOneMakesItNaN(
+        double divisor, double lowest, double highest)
+    {
+        AddCar(TunedCar(Player));
+        Step(200);
+        Cars.RefuseForce(Player, S(divisor));
+
+        Step(2);
+
+        double height = Cars.GetPos(Player).y.ToDouble();
+        if (double.IsNaN(lowest))
+        {
+            Assert.True(double.IsNaN(height), $"{height}");
+        }
+        else
+        {
+            Assert.InRange(height, lowest, highest);
+        }
+    }
+
     [Fact]
     public void AThinWallStopsACarAtTopSpeed()
     {
