@@ -209,6 +209,57 @@ public sealed class MechanicsTests
         Near.Equal(0.1, sandbox[ball].Position.Y, 0.01);
     }
 
+    // Each step starts from zero impulses, so what the iterations leave unsolved becomes a drift that nothing takes
+    // back. At 20 steps a second, a cube on a cube falls off within five seconds with four iterations, creeps 13 cm in
+    // ten with sixteen, and 0.4 mm with sixty-four; stabilisation holds it still.
+    [Theory]
+    [InlineData(4, false, 1.0, 2)]
+    [InlineData(16, false, 0.05, 0.3)]
+    [InlineData(64, false, 0, 0.001)]
+    [InlineData(4, true, 0, 1e-4)]
+    public void StackedCubesCreepApartFromZeroImpulsesUnlessStabilised(
+        int iterations, bool stabilised, double leastCreep, double mostCreep)
+    {
+        using var sandbox = new Sandbox(0.05);
+        sandbox.Settings.SolverIterationCount = iterations;
+        sandbox.Settings.SolverStabilizationHeuristicSettings.EnableSolverStabilization = stabilised;
+        sandbox.AddGround();
+        Blob<Collider> cube = sandbox.Shapes.Box(V(1, 1, 1));
+        Entity lower = sandbox.AddDynamic(cube, At(0, 0.5, 0));
+        Entity upper = sandbox.AddDynamic(cube, At(0, 1.5, 0));
+
+        sandbox.Step(200);
+
+        Double3 offset = sandbox[upper].Position - sandbox[lower].Position;
+        Assert.InRange(new Double3(offset.X, 0, offset.Z).Length, leastCreep, mostCreep);
+        Assert.Equal(leastCreep < 1, sandbox[upper].Position.Y > 1.4);
+    }
+
+    // Neither of two surfaces without an inside knows which side of the other it is on once they touch in one plane.
+    [Theory]
+    [InlineData("triangle", "quad")]
+    [InlineData("quad", "quad")]
+    [InlineData("triangle", "mesh")]
+    [InlineData("quad", "mesh")]
+    public void APolygonThatLandsOnAnotherFallsThroughIt(string upper, string lower)
+    {
+        using var sandbox = new Sandbox();
+        Blob<Collider> support = lower == "quad"
+            ? sandbox.Shapes.Own(PolygonCollider.CreateQuad(V(-3, 0, -3), V(-3, 0, 3), V(3, 0, 3), V(3, 0, -3)))
+            : sandbox.Shapes.GridMesh(6, (_, _) => 0);
+        sandbox.AddStatic(support, lower == "quad" ? At(0, 0, 0) : At(-3, 0, -3));
+        Blob<Collider> shape = upper == "quad"
+            ? sandbox.Shapes.Own(PolygonCollider.CreateQuad(V(-1, 0, -1), V(-1, 0, 1), V(1, 0, 1), V(1, 0, -1)))
+            : sandbox.Shapes.Own(PolygonCollider.CreateTriangle(V(-1.5, 0, -1), V(0, 0, 2), V(1.5, 0, -1)));
+        Entity body = sandbox.AddKinematic(shape, At(0, 0.05, 0));
+        sandbox.Store.Add(body, PhysicsMass.CreateDynamic(MassProperties.UnitSphere, sfloat.One));
+
+        sandbox.Step(5);
+        Near.Equal(0, sandbox[body].Position.Y, 0.003);
+        sandbox.Step(45);
+        Assert.True(sandbox[body].Position.Y < -2, $"{sandbox[body].Position.Y}");
+    }
+
     [Fact]
     public void AContactThatCanMoveNothingAppliesNoImpulse()
     {
