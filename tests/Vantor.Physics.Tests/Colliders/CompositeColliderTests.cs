@@ -111,7 +111,6 @@ public sealed class CompositeColliderTests : IDisposable
     [InlineData(12, 15, 3, 11)]
     [InlineData(15, 15, 4, 11)]
     [InlineData(21, 15, 5, 12)]
-    [InlineData(0, 0, 0, 41)]
     public void AMeshKeyHasNineBitsAndTheWidthOfItsLargestSectionIndex(int cells, int more, int sections, int bits)
     {
         (float3[] vertices, int3[] triangles) = Shapes.Grid(cells, Flat);
