@@ -28,9 +28,13 @@ internal ref partial struct ConvexHullBuilder
 
         sfloat maxCost = maxError * maxError;
         List<Collapse> cheap = [];
+        PlaneTree? faces = _byScan || Dimension != 3 || !IsGuarding(Guards.Protrusion)
+            ? null
+            : new PlaneTree(Planes[..NumFaces], ComputeCentroid());
         foreach (Collapse collapse in ListCollapses(quadrics))
         {
-            if (collapse.Cost <= maxCost && !(IsGuarding(Guards.Protrusion) && Protrudes(collapse.Target, maxCost)))
+            if (collapse.Cost <= maxCost &&
+                !(IsGuarding(Guards.Protrusion) && Protrudes(collapse.Target, maxCost, faces)))
             {
                 cheap.Add(collapse);
             }
@@ -50,10 +54,11 @@ internal ref partial struct ConvexHullBuilder
     /// Whether a point is further outside a solid than a cost allows. A quadric knows only the faces around its edge,
     /// and where those are nearly parallel they meet, at no cost, far beyond the others.
     /// </summary>
-    private readonly bool Protrudes(in float3 point, sfloat maxCost)
+    private readonly bool Protrudes(in float3 point, sfloat maxCost, PlaneTree? faces)
     {
-        sfloat height = sfloat.Zero;
-        for (int face = 0; Dimension == 3 && face < NumFaces; face++)
+        // No height within the rounding exceeds a cost, so the tree need not be exact there.
+        sfloat height = faces?.Height(point, SurfaceError.LargestRounding * Math.Constants.Half) ?? sfloat.Zero;
+        for (int face = 0; faces is null && Dimension == 3 && face < NumFaces; face++)
         {
             height = math.max(height, Planes[face].SignedDistanceToPoint(point));
         }

@@ -12,20 +12,22 @@ internal ref partial struct ConvexHullBuilder
     /// <param name="maxFaces">The most faces to aim for.</param>
     /// <param name="maxFaceVertices">The most vertices to aim for in one face.</param>
     /// <param name="convexRadius">How far the faces moved inward. The mass properties are from before that.</param>
+    /// <param name="byScan">Finds everything by scanning the pools, slowly, and gives the same hull.</param>
     public ConvexHullBuilder(
         scoped ReadOnlySpan<float3> points,
         ConvexHullGenerationParameters parameters,
         int maxVertices,
         int maxFaces,
         int maxFaceVertices,
-        out sfloat convexRadius)
-        : this(points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.None, out convexRadius)
+        out sfloat convexRadius,
+        bool byScan = false)
+        : this(points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.None, out convexRadius, byScan)
     {
         // The plain steps are kept wherever their hull passes.
         if (!CheckAgainst(_input!, convexRadius, parameters).Passed)
         {
             this = new ConvexHullBuilder(
-                points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.All, out convexRadius);
+                points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.All, out convexRadius, byScan);
         }
     }
 
@@ -37,6 +39,7 @@ internal ref partial struct ConvexHullBuilder
     /// <param name="maxFaceVertices">The most vertices to aim for in one face.</param>
     /// <param name="guards">Which guards to run.</param>
     /// <param name="convexRadius">How far the faces moved inward. The mass properties are from before that.</param>
+    /// <param name="byScan">Finds everything by scanning the pools, slowly, and gives the same hull.</param>
     internal ConvexHullBuilder(
         scoped ReadOnlySpan<float3> points,
         ConvexHullGenerationParameters parameters,
@@ -44,14 +47,15 @@ internal ref partial struct ConvexHullBuilder
         int maxFaces,
         int maxFaceVertices,
         Guards guards,
-        out sfloat convexRadius)
+        out sfloat convexRadius,
+        bool byScan = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxVertices);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaces);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaceVertices);
 
         sfloat tolerance = parameters.SimplificationTolerance;
-        this = Insert(points, math.max(points.Length, maxVertices), tolerance);
+        this = Insert(points, math.max(points.Length, maxVertices), tolerance, byScan);
         _guards = guards;
         _input = guards == Guards.None ? new Outline(this, byTriangles: true) : null;
 
@@ -75,15 +79,19 @@ internal ref partial struct ConvexHullBuilder
     }
 
     /// <summary>The hull of a cloud before any simplification, over a grid on a box that holds the origin.</summary>
-    internal static ConvexHullBuilder Insert(scoped ReadOnlySpan<float3> points, int capacity, sfloat tolerance)
+    internal static ConvexHullBuilder Insert(
+        scoped ReadOnlySpan<float3> points, int capacity, sfloat tolerance, bool byScan = false)
     {
         ConvexHullBuilder hull =
             ConvexHullBuilderStorage.Create(capacity, BoxWithOrigin(points), tolerance, IntResolution.High);
-        foreach (float3 point in points)
+        hull._byScan = byScan;
+        var vertices = new Vertex[points.Length];
+        for (int i = 0; i < points.Length; i++)
         {
-            hull.AddPoint(point);
+            vertices[i] = new Vertex(points[i], 0);
         }
 
+        hull.AddPoints(vertices);
         return hull;
     }
 

@@ -92,7 +92,8 @@ internal ref partial struct ConvexHullBuilder
     private readonly List<List<Edge>> GetFaceBoundaries()
     {
         List<List<Edge>> boundaries = [];
-        for (FaceEdge face = GetFirstFace(); face.IsValid; face = GetNextFace(face))
+        Edge[]? firstEdges = _byScan ? null : GetFirstFaceEdges();
+        for (FaceEdge face = GetFirstFace(); face.IsValid; face = GetNextFace(face, firstEdges))
         {
             boundaries.Add([]);
             for (FaceEdge edge = face; edge.IsValid; edge = GetNextFaceEdge(edge))
@@ -102,6 +103,35 @@ internal ref partial struct ConvexHullBuilder
         }
 
         return boundaries;
+    }
+
+    private readonly FaceEdge GetNextFace(FaceEdge faceEdge, Edge[]? firstEdges) => firstEdges is null
+        ? GetNextFace(faceEdge)
+        : new FaceEdge(firstEdges[FaceOf(faceEdge) + 1], firstEdges[FaceOf(faceEdge) + 1]);
+
+    /// <summary>
+    /// The edge at which <see cref="GetFirstFace(int)"/> starts each face, from one pass over the triangles, and an
+    /// invalid one after the last.
+    /// </summary>
+    private readonly Edge[] GetFirstFaceEdges()
+    {
+        var edges = new Edge[NumFaces + 1];
+        edges.AsSpan().Fill(Edge.Invalid);
+        for (int triangle = _triangles.PeakCount - 1; triangle >= 0; triangle--)
+        {
+            // A free slot's face index is negative.
+            int face = _triangles[triangle].FaceIndex;
+            for (int corner = 2; corner >= 0 && face >= 0 && face < NumFaces; corner--)
+            {
+                var edge = new Edge(triangle, corner);
+                if (FaceAcross(edge) != face)
+                {
+                    edges[face] = edge;
+                }
+            }
+        }
+
+        return edges;
     }
 
     /// <summary>Takes from the list the plane that best fits a triangle, or makes the triangle's own.</summary>

@@ -22,12 +22,7 @@ internal ref partial struct ConvexHullBuilder
             return false;
         }
 
-        if (!_integerSpaceAabb.Contains(point))
-        {
-            point = math.max(math.min(point, _integerSpaceAabb.Max), _integerSpaceAabb.Min);
-        }
-
-        var vertex = new Vertex(point, userData) { IntPosition = _integerSpace.ToIntegerSpace(point) };
+        Vertex vertex = OnGrid(point, userData);
         return Dimension switch
         {
             -1 => RaiseDimension(vertex),
@@ -36,6 +31,17 @@ internal ref partial struct ConvexHullBuilder
             2 => force2D ? AddWithinPlane(vertex) : AddToPolygon(vertex),
             _ => AddToSolid(vertex),
         };
+    }
+
+    /// <summary>A new vertex at a point, clamped into the grid's box.</summary>
+    private readonly Vertex OnGrid(float3 point, uint userData)
+    {
+        if (!_integerSpaceAabb.Contains(point))
+        {
+            point = math.max(math.min(point, _integerSpaceAabb.Max), _integerSpaceAabb.Min);
+        }
+
+        return new Vertex(point, userData) { IntPosition = _integerSpace.ToIntegerSpace(point) };
     }
 
     private readonly bool CoincidesWithOnlyVertex(in float3 point) =>
@@ -236,7 +242,8 @@ internal ref partial struct ConvexHullBuilder
         return last;
     }
 
-    private void CloseWithCone(Edge horizon, int horizonLength, int apex)
+    /// <summary>Answers the first triangle made. Across its last edge lies the next one, and so on around.</summary>
+    private Edge CloseWithCone(Edge horizon, int horizonLength, int apex)
     {
         Edge first = AttachTriangle(horizon, apex);
         Edge previous = first;
@@ -255,6 +262,7 @@ internal ref partial struct ConvexHullBuilder
         }
 
         BindEdges(previous.Prev, first.Next);
+        return first;
     }
 
     private Edge AttachTriangle(Edge open, int apex)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantor.Physics;
 
 internal ref partial struct ConvexHullBuilder
@@ -11,9 +13,10 @@ internal ref partial struct ConvexHullBuilder
         {
             bool[] removed = new bool[_vertices.PeakCount];
             List<Vertex> kept = [];
+            Edge[]? vertexEdges = _byScan ? null : GetVertexEdges();
             foreach (int vertex in _vertices.Indices)
             {
-                List<Edge> fan = GetFan(vertex);
+                List<Edge> fan = GetFan(vertexEdges?[vertex] ?? GetVertexEdge(vertex));
                 removed[vertex] = LiesBetweenNeighbours(vertex, fan, removed) || LiesFlat(vertex, fan, removed);
                 if (!removed[vertex])
                 {
@@ -39,16 +42,13 @@ internal ref partial struct ConvexHullBuilder
     private void Rebuild(List<Vertex> vertices, bool force2D = false)
     {
         Reset();
-        foreach (Vertex vertex in vertices)
-        {
-            AddPoint(vertex.Position, vertex.UserData, force2D);
-        }
+        AddPoints(CollectionsMarshal.AsSpan(vertices), force2D);
     }
 
-    /// <summary>The edges that start at a vertex, anticlockwise.</summary>
-    private readonly List<Edge> GetFan(int vertex)
+    /// <summary>The edges that start where one does, anticlockwise from it.</summary>
+    private readonly List<Edge> GetFan(Edge first)
     {
-        List<Edge> fan = [GetVertexEdge(vertex)];
+        List<Edge> fan = [first];
         for (Edge edge = GetLinkedEdge(fan[0].Prev); edge != fan[0]; edge = GetLinkedEdge(edge.Prev))
         {
             fan.Add(edge);

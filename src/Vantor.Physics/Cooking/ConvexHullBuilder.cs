@@ -28,6 +28,10 @@ internal ref partial struct ConvexHullBuilder
     // The hull of a cloud cooked by the plain steps, before any simplification, to hold the result against.
     private Outline? _input;
 
+    // Tests hold the quick lookups to the scans that they stand in for. This takes the scans: it finds every triangle,
+    // edge and face by scanning the pools, and adds points one at a time.
+    private bool _byScan;
+
     /// <summary>An empty hull. The storage may hold anything.</summary>
     /// <param name="vertices">Room for the vertices.</param>
     /// <param name="triangles">Room for twice as many triangles.</param>
@@ -154,6 +158,22 @@ internal ref partial struct ConvexHullBuilder
         }
 
         return Edge.Invalid;
+    }
+
+    /// <summary>The <see cref="GetVertexEdge"/> of every vertex slot, from one pass over the triangles.</summary>
+    public readonly Edge[] GetVertexEdges()
+    {
+        var edges = new Edge[_vertices.PeakCount];
+        edges.AsSpan().Fill(Edge.Invalid);
+        for (int triangle = _triangles.PeakCount - 1; triangle >= 0; triangle--)
+        {
+            for (int corner = 2; corner >= 0 && _triangles[triangle].IsAllocated; corner--)
+            {
+                edges[_triangles[triangle].GetVertex(corner)] = new Edge(triangle, corner);
+            }
+        }
+
+        return edges;
     }
 
     /// <summary>The mean of the vertices; the origin if there are none.</summary>
