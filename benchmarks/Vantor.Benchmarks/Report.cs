@@ -15,6 +15,7 @@ internal static class Report
         ("pile", StepFigures.MeasurePile),
         ("race", StepFigures.MeasureRace),
         ("scaling", StepFigures.MeasureScaling),
+        ("cooking", CookingFigures.Measure),
     ];
 
     /// <summary>Prints the named sections, or all when none is named. Returns the exit code.</summary>
