@@ -39,7 +39,8 @@ internal sealed class PlaneTree
 
     /// <summary>
     /// The furthest that a point lies in front of any plane, and at least zero, as a pass over every plane finds it;
-    /// but where that is no more than <paramref name="floor"/>, only some value that is no more than it.
+    /// but where that is no more than <paramref name="floor"/>, only some value that is no more than it. The floor is
+    /// at least zero.
     /// </summary>
     public sfloat Height(in float3 point, sfloat floor)
     {
