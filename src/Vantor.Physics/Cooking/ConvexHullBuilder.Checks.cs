@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vantor.Physics;
 
 // A cooked hull is held against the hull of its own input. The plain steps are trusted wherever their result passes;
@@ -50,6 +52,10 @@ internal ref partial struct ConvexHullBuilder
         private readonly int _dimension;
         private readonly Plane _projectionPlane;
 
+        // The same planes, for quick lookups.
+        private readonly PlaneTree? _boundTree;
+        private readonly PlaneTree? _cornerTree;
+
         /// <summary>The outline of a hull, by its faces or, before they are built, by its triangles.</summary>
         public Outline(in ConvexHullBuilder hull, bool byTriangles)
         {
@@ -67,6 +73,13 @@ internal ref partial struct ConvexHullBuilder
             else if (_dimension == 2)
             {
                 AddPolygon();
+            }
+
+            if (!hull._byScan)
+            {
+                float3 inside = hull.ComputeCentroid();
+                _boundTree = new PlaneTree(CollectionsMarshal.AsSpan(_bounds), inside);
+                _cornerTree = new PlaneTree(CollectionsMarshal.AsSpan(_corners), inside);
             }
         }
 
@@ -97,11 +110,17 @@ internal ref partial struct ConvexHullBuilder
             sfloat height = _dimension == 2 ? sfloat.Abs(_projectionPlane.SignedDistanceToPoint(point))
                 : _bounds.Count == 0 ? sfloat.PositiveInfinity
                 : sfloat.MinValue;
-            return (FurthestInFront(_bounds, point, height), FurthestInFront(_corners, point, height));
+            return (FurthestInFront(_bounds, _boundTree, point, height),
+                FurthestInFront(_corners, _cornerTree, point, height));
         }
 
-        private static sfloat FurthestInFront(List<Plane> planes, in float3 point, sfloat least)
+        private static sfloat FurthestInFront(List<Plane> planes, PlaneTree? tree, in float3 point, sfloat least)
         {
+            if (tree is not null)
+            {
+                return tree.Furthest(point, least, sfloat.NegativeInfinity);
+            }
+
             sfloat distance = least;
             foreach (Plane plane in planes)
             {

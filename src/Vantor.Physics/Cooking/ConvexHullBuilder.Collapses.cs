@@ -57,7 +57,8 @@ internal ref partial struct ConvexHullBuilder
     private readonly bool Protrudes(in float3 point, sfloat maxCost, PlaneTree? faces)
     {
         // No height within the rounding exceeds a cost, so the tree need not be exact there.
-        sfloat height = faces?.Height(point, SurfaceError.LargestRounding * Math.Constants.Half) ?? sfloat.Zero;
+        sfloat height =
+            faces?.Furthest(point, sfloat.Zero, SurfaceError.LargestRounding * Math.Constants.Half) ?? sfloat.Zero;
         for (int face = 0; faces is null && Dimension == 3 && face < NumFaces; face++)
         {
             height = math.max(height, Planes[face].SignedDistanceToPoint(point));

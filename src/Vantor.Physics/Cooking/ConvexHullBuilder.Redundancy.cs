@@ -14,9 +14,10 @@ internal ref partial struct ConvexHullBuilder
             bool[] removed = new bool[_vertices.PeakCount];
             List<Vertex> kept = [];
             Edge[]? vertexEdges = _byScan ? null : GetVertexEdges();
+            List<Edge> fan = [];
             foreach (int vertex in _vertices.Indices)
             {
-                List<Edge> fan = GetFan(vertexEdges?[vertex] ?? GetVertexEdge(vertex));
+                GetFan(vertexEdges?[vertex] ?? GetVertexEdge(vertex), fan);
                 removed[vertex] = LiesBetweenNeighbours(vertex, fan, removed) || LiesFlat(vertex, fan, removed);
                 if (!removed[vertex])
                 {
@@ -45,16 +46,15 @@ internal ref partial struct ConvexHullBuilder
         AddPoints(CollectionsMarshal.AsSpan(vertices), force2D);
     }
 
-    /// <summary>The edges that start where one does, anticlockwise from it.</summary>
-    private readonly List<Edge> GetFan(Edge first)
+    /// <summary>Fills a list with the edges that start where one does, anticlockwise from it.</summary>
+    private readonly void GetFan(Edge first, List<Edge> fan)
     {
-        List<Edge> fan = [first];
+        fan.Clear();
+        fan.Add(first);
         for (Edge edge = GetLinkedEdge(fan[0].Prev); edge != fan[0]; edge = GetLinkedEdge(edge.Prev))
         {
             fan.Add(edge);
         }
-
-        return fan;
     }
 
     /// <summary>Whether a vertex is on the segment between two neighbours that are still there.</summary>

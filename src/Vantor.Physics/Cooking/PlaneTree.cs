@@ -13,9 +13,11 @@ internal sealed class PlaneTree
     // Each bound is raised by this share of the sizes it was computed from, which is far more than their rounding.
     private static readonly sfloat RelativeSlack = sfloat.FromRaw(0x39800000); // 2^-12
 
+    // The planes in the order of the tree's leaves, and the place of each in the order given.
     private readonly Plane[] _planes;
+    private readonly int[] _order = [];
     private readonly List<Node> _nodes = [];
-    private readonly Stack<int> _pending = new();
+    private readonly Stack<(int Index, sfloat Bound)> _pending = new();
 
     /// <param name="planes">The planes, facing out.</param>
     /// <param name="inside">A point inside the hull, from which each plane's patch is found.</param>
@@ -30,51 +32,63 @@ internal sealed class PlaneTree
 
         if (_planes.Length > 0)
         {
-            int[] order = [.. Enumerable.Range(0, _planes.Length)];
-            Build(order, 0, order.Length, anchors);
+            _order = [.. Enumerable.Range(0, _planes.Length)];
+            Build(_order, 0, _order.Length, anchors);
             Plane[] unordered = _planes;
-            _planes = Array.ConvertAll(order, i => unordered[i]);
+            _planes = Array.ConvertAll(_order, i => unordered[i]);
         }
     }
 
     /// <summary>
-    /// The furthest that a point lies in front of any plane, and at least zero, as a pass over every plane finds it;
-    /// but where that is no more than <paramref name="floor"/>, only some value that is no more than it. The floor is
-    /// at least zero.
+    /// The furthest that a point lies in front of any plane, and at least <paramref name="least"/>, bit for bit as
+    /// <c>math.max</c> folds them in the planes' order; but where that is no more than <paramref name="floor"/>, only
+    /// some value between the two.
     /// </summary>
-    public sfloat Height(in float3 point, sfloat floor)
+    public sfloat Furthest(in float3 point, sfloat least, sfloat floor)
     {
-        sfloat height = sfloat.Zero;
+        // The fold keeps the last of equal values, and a NaN only until it meets a number.
+        var best = (Height: least, Index: -1);
         _pending.Clear();
-        if (_nodes.Count > 0)
+        if (_planes.Length > 0)
         {
-            _pending.Push(0);
+            _pending.Push((0, BoundOf(0, point, least)));
         }
 
-        while (_pending.TryPop(out int index))
+        // The more promising of two nodes is opened first, so that the other is more likely to be passed over.
+        while (_pending.TryPop(out (int Index, sfloat Bound) next))
         {
-            Node node = _nodes[index];
-            if (node.Bound(point) <= math.max(floor, height))
+            if (next.Bound <= floor || next.Bound < best.Height)
             {
                 continue;
             }
 
-            if (node.Left < 0)
+            Node node = _nodes[next.Index];
+            for (int i = node.First; node.Left < 0 && i < node.First + node.Count; i++)
             {
-                foreach (Plane plane in _planes.AsSpan(node.First, node.Count))
+                sfloat height = _planes[i].SignedDistanceToPoint(point);
+                bool later = height == best.Height && _order[i] > best.Index;
+                if (!height.IsNaN() && (best.Height.IsNaN() || height > best.Height || later))
                 {
-                    height = math.max(height, plane.SignedDistanceToPoint(point));
+                    best = (height, _order[i]);
                 }
             }
-            else
+
+            if (node.Left >= 0)
             {
-                _pending.Push(node.Right);
-                _pending.Push(node.Left);
+                (int Index, sfloat Bound) left = (node.Left, BoundOf(node.Left, point, least));
+                (int Index, sfloat Bound) right = (node.Right, BoundOf(node.Right, point, least));
+                bool leftFirst = left.Bound >= right.Bound;
+                _pending.Push(leftFirst ? right : left);
+                _pending.Push(leftFirst ? left : right);
             }
         }
 
-        return height;
+        return best.Height;
     }
+
+    // Without a number to start from, every plane is visited.
+    private sfloat BoundOf(int node, in float3 point, sfloat least) =>
+        least.IsNaN() ? sfloat.NaN : _nodes[node].Bound(point);
 
     /// <summary>Makes the node of the planes order[first..first + count], and those below it. Answers its index.</summary>
     private int Build(int[] order, int first, int count, float3[] anchors)

@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 using static Vantor.Physics.ConvexHullBuilder;
 using static Vantor.Physics.Tests.Make;
+using HullMass = Vantor.Physics.ConvexHullBuilder.MassProperties;
 
 namespace Vantor.Physics.Tests;
 
-/// <summary>The quick forms of the cooking steps against the plain scans that they stand in for, bit for bit.</summary>
+/// <summary>The quick lookups of the cooking against the scans that they stand in for, bit for bit.</summary>
 public sealed class QuickCookingTests
 {
     private static readonly ConvexHullGenerationParameters Default = ConvexHullGenerationParameters.Default;
@@ -59,7 +60,7 @@ public sealed class QuickCookingTests
     }
 
     [Fact]
-    public void ThePlaneTreeFindsTheFurthestPlaneInFrontOfAPointAboveItsFloor()
+    public void ThePlaneTreeFindsTheFurthestPlaneInFrontOfAPointAsAScanDoes()
     {
         float3[] ball = Clouds.Of(2000, _ => _dice.Direction() * S(3));
         ConvexHullBuilder hull = ConvexHullBuilderStorage.Create(
@@ -67,7 +68,7 @@ public sealed class QuickCookingTests
         hull.AddPoints(Array.ConvertAll(ball, point => new Vertex(point, 0)));
         hull.BuildFaceIndices();
 
-        // Planes that no bound can hold go with the hull's.
+        // Planes that no bound can hold, and ties, whose last one a scan keeps, go with the hull's.
         float3 up = V(0, 1, 0);
         Plane[] planes =
         [
@@ -76,24 +77,32 @@ public sealed class QuickCookingTests
             new Plane(up, S(double.PositiveInfinity)),
             new Plane(up * S(1e20), S(-3e20)),
             new Plane(up, S(double.NaN)),
+            new Plane(up, S(-3)),
+            new Plane(up, S(-3)),
+            new Plane(-up, sfloat.Zero),
         ];
         sfloat floor = S(0.0025);
         PlaneTree[] trees = [new(planes[..hull.NumFaces], V(0.1, 0, 0)), new(planes, V(0.1, 0, 0))];
-        for (int i = 0; i < 3000; i++)
+        for (int i = 0; i < 4000; i++)
         {
-            float3 point = (i % 3) switch
+            float3 point = (i % 4) switch
             {
                 0 => _dice.Direction() * _dice.Scalar(2.99, 3.01),
                 1 => _dice.Vector(4),
+                2 => V(0, -_dice.Next(2), 0),
                 _ => _dice.Direction() * S(double.Pow(10, _dice.Next(-3, 25))),
             };
             int tree = i % 2;
-            sfloat scanned = Scan(tree == 0 ? planes.AsSpan(0, hull.NumFaces) : planes, point);
-            sfloat found = trees[tree].Height(point, floor);
+            ReadOnlySpan<Plane> scanned = tree == 0 ? planes.AsSpan(0, hull.NumFaces) : planes;
+            sfloat least = (i % 3) switch { 0 => sfloat.MinValue, 1 => sfloat.Zero, _ => sfloat.NaN };
 
-            if (scanned > floor)
+            sfloat exact = trees[tree].Furthest(point, least, sfloat.NegativeInfinity);
+            Assert.Equal(Scan(scanned, point, least).RawValue, exact.RawValue);
+            sfloat height = Scan(scanned, point, sfloat.Zero);
+            sfloat found = trees[tree].Furthest(point, sfloat.Zero, floor);
+            if (height > floor)
             {
-                Assert.Equal(scanned.RawValue, found.RawValue);
+                Assert.Equal(height.RawValue, found.RawValue);
             }
             else
             {
@@ -101,15 +110,14 @@ public sealed class QuickCookingTests
             }
         }
 
-        static sfloat Scan(ReadOnlySpan<Plane> planes, float3 point)
+        static sfloat Scan(ReadOnlySpan<Plane> planes, float3 point, sfloat least)
         {
-            sfloat height = sfloat.Zero;
             foreach (Plane plane in planes)
             {
-                height = math.max(height, plane.SignedDistanceToPoint(point));
+                least = math.max(least, plane.SignedDistanceToPoint(point));
             }
 
-            return height;
+            return least;
         }
     }
 
@@ -125,7 +133,7 @@ public sealed class QuickCookingTests
     [InlineData("wall")]
     [InlineData("line")]
     [InlineData("point")]
-    public void TheQuickFormCooksTheSameBitsAsThePlainOne(string cloud)
+    public void TheQuickFormCooksTheSameBitsAsTheScans(string cloud)
     {
         for (int round = 0; round < 12; round++)
         {
@@ -147,7 +155,7 @@ public sealed class QuickCookingTests
     [InlineData(252, 252, 32)]
     [InlineData(40, 252, 32)]
     [InlineData(252, 30, 8)]
-    public void TheQuickFormCooksALargeCloudAsThePlainOne(int maxVertices, int maxFaces, int maxFaceVertices)
+    public void TheQuickFormCooksALargeCloudAsTheScans(int maxVertices, int maxFaces, int maxFaceVertices)
     {
         float3[] points = [.. Clouds.Of(800, _ => _dice.Direction()), .. Clouds.Of(200, _ => _dice.Vector(0.5))];
 
@@ -155,7 +163,7 @@ public sealed class QuickCookingTests
     }
 
     [Fact]
-    public void TheQuickFormCooksWildCloudsAsThePlainOne()
+    public void TheQuickFormCooksWildCloudsAsTheScans()
     {
         double[] wild = [0, 1e-30, 1e-6, -1, 3, 1e9, 1e19, 3e38, double.PositiveInfinity, double.NaN];
         for (int round = 0; round < 300; round++)
@@ -174,18 +182,18 @@ public sealed class QuickCookingTests
     {
         var quick = new ConvexHullBuilder(
             points, parameters, maxVertices, maxFaces, maxFaceVertices, out sfloat quickRadius);
-        var plain = new ConvexHullBuilder(
-            points, parameters, maxVertices, maxFaces, maxFaceVertices, out sfloat plainRadius, byScan: true);
+        var scanned = new ConvexHullBuilder(
+            points, parameters, maxVertices, maxFaces, maxFaceVertices, out sfloat scannedRadius, byScan: true);
 
-        Assert.Equal(plainRadius.RawValue, quickRadius.RawValue);
+        Assert.Equal(scannedRadius.RawValue, quickRadius.RawValue);
         Assert.Equal(
-            (plain.Dimension, plain.NumFaces, plain.NumFaceVertices),
+            (scanned.Dimension, scanned.NumFaces, scanned.NumFaceVertices),
             (quick.Dimension, quick.NumFaces, quick.NumFaceVertices));
-        Assert.Equal(Bytes(plain.Vertices.Slots), Bytes(quick.Vertices.Slots));
-        Assert.Equal(Bytes(plain.Triangles.Slots), Bytes(quick.Triangles.Slots));
-        Assert.Equal(Bytes(plain.Planes[..plain.NumFaces]), Bytes(quick.Planes[..quick.NumFaces]));
-        Assert.Equal(Bytes<ConvexHullBuilder.MassProperties>([plain.HullMassProperties]), Bytes<ConvexHullBuilder.MassProperties>([quick.HullMassProperties]));
-        Assert.Equal(Bytes<Plane>([plain.ProjectionPlane]), Bytes<Plane>([quick.ProjectionPlane]));
+        Assert.Equal(Bytes(scanned.Vertices.Slots), Bytes(quick.Vertices.Slots));
+        Assert.Equal(Bytes(scanned.Triangles.Slots), Bytes(quick.Triangles.Slots));
+        Assert.Equal(Bytes(scanned.Planes[..scanned.NumFaces]), Bytes(quick.Planes[..quick.NumFaces]));
+        Assert.Equal(Bytes<HullMass>([scanned.HullMassProperties]), Bytes<HullMass>([quick.HullMassProperties]));
+        Assert.Equal(Bytes<Plane>([scanned.ProjectionPlane]), Bytes<Plane>([quick.ProjectionPlane]));
     }
 
     private static byte[] Bytes<T>(ReadOnlySpan<T> values)
