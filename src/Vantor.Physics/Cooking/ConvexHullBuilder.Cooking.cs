@@ -21,13 +21,25 @@ internal ref partial struct ConvexHullBuilder
         int maxFaceVertices,
         out sfloat convexRadius,
         bool byScan = false)
-        : this(points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.None, out convexRadius, byScan)
     {
+        // Both cookings start from the same points, so they are added once. The steps work in place: the first
+        // cooking takes a copy.
+        int capacity = math.max(points.Length, maxVertices);
+        ConvexHullBuilder inserted = Insert(points, capacity, parameters.SimplificationTolerance, byScan);
+        this = new ConvexHullBuilder(
+            ConvexHullBuilderStorage.Create(capacity, inserted),
+            parameters,
+            maxVertices,
+            maxFaces,
+            maxFaceVertices,
+            Guards.None,
+            out convexRadius);
+
         // The plain steps are kept wherever their hull passes.
         if (!CheckAgainst(_input!, convexRadius, parameters).Passed)
         {
             this = new ConvexHullBuilder(
-                points, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.All, out convexRadius, byScan);
+                inserted, parameters, maxVertices, maxFaces, maxFaceVertices, Guards.All, out convexRadius);
         }
     }
 
@@ -49,13 +61,33 @@ internal ref partial struct ConvexHullBuilder
         Guards guards,
         out sfloat convexRadius,
         bool byScan = false)
+        : this(
+            Insert(points, math.max(points.Length, maxVertices), parameters.SimplificationTolerance, byScan),
+            parameters,
+            maxVertices,
+            maxFaces,
+            maxFaceVertices,
+            guards,
+            out convexRadius)
+    {
+    }
+
+    /// <summary>Cooks a hull whose points were all added by <see cref="Insert"/>.</summary>
+    private ConvexHullBuilder(
+        ConvexHullBuilder inserted,
+        ConvexHullGenerationParameters parameters,
+        int maxVertices,
+        int maxFaces,
+        int maxFaceVertices,
+        Guards guards,
+        out sfloat convexRadius)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxVertices);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaces);
         ArgumentOutOfRangeException.ThrowIfNegative(maxFaceVertices);
 
         sfloat tolerance = parameters.SimplificationTolerance;
-        this = Insert(points, math.max(points.Length, maxVertices), tolerance, byScan);
+        this = inserted;
         _guards = guards;
         _input = guards == Guards.None ? new Outline(this, byTriangles: true) : null;
 
