@@ -13,13 +13,14 @@ public sealed class QuickCookingTests
     private readonly Dice _dice = new(13);
 
     [Theory]
-    [InlineData("ball", false)]
-    [InlineData("ball", true)]
-    [InlineData("lattice", false)]
-    [InlineData("random", false)]
-    [InlineData("cylinder", true)]
-    [InlineData("flat first", false)]
-    public void AddingPointsTogetherFillsThePoolsAsAddingThemOneByOne(string cloud, bool lowResolution)
+    [InlineData("ball", false, 1)]
+    [InlineData("ball", true, 1)]
+    [InlineData("ball", false, 4)]
+    [InlineData("lattice", false, 1)]
+    [InlineData("random", false, 1)]
+    [InlineData("cylinder", true, 1)]
+    [InlineData("flat first", false, 1)]
+    public void AddingPointsTogetherFillsThePoolsAsAddingThemOneByOne(string cloud, bool lowResolution, int crowding)
     {
         float3[] points = cloud switch
         {
@@ -35,14 +36,16 @@ public sealed class QuickCookingTests
         var domain = new Aabb { Min = V(-1, -1, -1), Max = V(1, 1, 1) };
         IntResolution resolution = lowResolution ? IntResolution.Low : IntResolution.High;
 
-        var onePool = (new Vertex[points.Length], new Triangle[2 * points.Length]);
+        // A crowded pool refuses points until enough vertices have fallen inside the hull.
+        int room = points.Length / crowding;
+        var onePool = (new Vertex[room], new Triangle[2 * room]);
         var one = new ConvexHullBuilder(onePool.Item1, onePool.Item2, default, domain, sfloat.Zero, resolution);
         foreach (Vertex vertex in vertices)
         {
             one.AddPoint(vertex.Position, vertex.UserData);
         }
 
-        var allPool = (new Vertex[points.Length], new Triangle[2 * points.Length]);
+        var allPool = (new Vertex[room], new Triangle[2 * room]);
         var all = new ConvexHullBuilder(allPool.Item1, allPool.Item2, default, domain, sfloat.Zero, resolution);
         all.AddPoints(vertices);
 
