@@ -23,6 +23,10 @@ public static class Clouds
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
+    /// <summary>Values that rounding, overflow or a grid of integers may handle badly, for the wild clouds.</summary>
+    public static double[] WildValues { get; } =
+        [0, 1e-30, 1e-6, -1, 3, 1e9, 1e19, 3e38, double.PositiveInfinity, double.NaN];
+
     public static float3[] Of(int count, Func<int, float3> point) => [.. Enumerable.Range(0, count).Select(point)];
 
     public static float3[] Box(float3 size) =>

@@ -181,7 +181,6 @@ public sealed class ConvexHullBuilderTests
     [Fact]
     public void WildCloudsAndParametersEndInAClosedHull()
     {
-        double[] wild = [0, 1e-30, 1e-6, -1, 3, 1e9, 1e19, 3e38, double.PositiveInfinity, double.NaN];
         for (int round = 0; round < 1500; round++)
         {
             double scale = double.Pow(10, _dice.Next(-7, round % 4 == 0 ? 30 : 4));
@@ -200,7 +199,7 @@ public sealed class ConvexHullBuilderTests
                 _dice.Next(30) == 0 ? Wild() : scale * (round % 2 == 0 ? _dice.Next(3) : _dice.Next(-1, 1));
         }
 
-        double Wild() => wild[_dice.Next(wild.Length)];
+        double Wild() => Clouds.WildValues[_dice.Next(Clouds.WildValues.Length)];
     }
 
     [Theory]

@@ -168,7 +168,6 @@ public sealed class QuickCookingTests
     [Fact]
     public void TheQuickFormCooksWildCloudsAsTheScans()
     {
-        double[] wild = [0, 1e-30, 1e-6, -1, 3, 1e9, 1e19, 3e38, double.PositiveInfinity, double.NaN];
         for (int round = 0; round < 300; round++)
         {
             double scale = double.Pow(10, _dice.Next(-7, round % 4 == 0 ? 30 : 4));
@@ -176,7 +175,9 @@ public sealed class QuickCookingTests
 
             AssertSameCooking(points, Default, _dice.Next(30), _dice.Next(30), _dice.Next(9));
 
-            double Coordinate() => _dice.Next(20) == 0 ? wild[_dice.Next(wild.Length)] : scale * _dice.Next(-1, 1);
+            double Coordinate() => _dice.Next(20) == 0
+                ? Clouds.WildValues[_dice.Next(Clouds.WildValues.Length)]
+                : scale * _dice.Next(-1, 1);
         }
     }
 
